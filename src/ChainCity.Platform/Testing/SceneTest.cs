@@ -84,5 +84,13 @@ public sealed class SceneTest
         Step();
     }
 
+    /// <summary>Clicks a button through the event system, at the centre of its rect as the player would.</summary>
+    public void Click(UI.UiButton button)
+    {
+        var rect = button.GetComponent<UI.UiRect>()
+            ?? throw new InvalidOperationException($"'{button.Name}' has no rect to click.");
+        ClickAt(rect.ScreenRect(Input.ScreenSize).Center);
+    }
+
     public Scene Load(int buildIndex) => Engine.Scenes.LoadNow(buildIndex);
 }
