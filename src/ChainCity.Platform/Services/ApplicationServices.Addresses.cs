@@ -19,7 +19,7 @@ public sealed partial class ApplicationServices
             return false;
         }
         // Characters an opener might treat specially (quotes, angle brackets) arrive percent-encoded.
-        return urlLauncher.Launch(uri!.AbsoluteUri);
+        return UrlLauncher.Launch(uri!.AbsoluteUri);
     }
 
     internal static string? WhyRefused(string? address, out Uri? uri)

@@ -16,13 +16,12 @@ public sealed partial class ApplicationServices
     public const int FallbackMemoryMegabytes = 4096;
 
     private readonly Log log;
-    private readonly IUrlLauncher urlLauncher;
 
     public ApplicationServices(Log log, IUrlLauncher? urlLauncher = null, IClipboard? clipboard = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
-        this.urlLauncher = urlLauncher ?? new SystemUrlLauncher(log);
+        UrlLauncher = urlLauncher ?? new SystemUrlLauncher(log);
         ClipboardSource = clipboard ?? new InMemoryClipboard();
         SystemMemoryMegabytes = ReadSystemMemoryMegabytes();
     }
@@ -47,6 +46,12 @@ public sealed partial class ApplicationServices
     public int VSyncCount { get; set; } = 1;
 
     public int QualityLevel { get; set; }
+
+    /// <summary>
+    /// What opens checked addresses; the system's opener unless replaced, e.g. by a recording one in tests
+    /// so that no browser starts.
+    /// </summary>
+    public IUrlLauncher UrlLauncher { get; set; }
 
     /// <summary>The host's clipboard; an in-memory one until the host sets its own.</summary>
     public IClipboard ClipboardSource { get; set; }

@@ -38,6 +38,9 @@ public sealed class Log : IDisposable
     public static Log ForDataDirectory(string dataDirectory, bool echoToConsole = true) =>
         new(Path.Combine(dataDirectory, FileName), echoToConsole);
 
+    /// <summary>The file lines are appended to, or null for console only.</summary>
+    public string? FilePath => filePath;
+
     /// <summary>Raised for every line, with the message as given (no prefix), on the writing thread.</summary>
     public event Action<LogLevel, string>? LineWritten;
 
