@@ -13,7 +13,11 @@ public sealed class SceneTest
         Engine = new Engine(options);
         FrameTime = frameTime;
         Engine.Log.LineWritten += (level, line) => Lines.Add((level, line));
+        Engine.App.UrlLauncher = Urls;
     }
+
+    /// <summary>Addresses the game asked to open; no browser is started in tests.</summary>
+    public RecordingUrlLauncher Urls { get; } = new();
 
     public Engine Engine { get; }
 
