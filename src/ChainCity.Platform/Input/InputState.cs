@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace ChainCity.Platform.Input;
+
+/// <summary>
+/// What the player is pressing this frame. The host (or a test, or a bot) writes the raw state before each frame;
+/// the engine derives presses and releases at the start of the frame.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.F11 + 1;
+    private const int ButtonCount = 3;
+    private const int PadButtonCount = (int)GamepadButton.RightStick + 1;
+    private const int PadAxisCount = (int)GamepadAxis.RightTrigger + 1;
+
+    private readonly bool[] keysRaw = new bool[KeyCount];
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] keysPrevious = new bool[KeyCount];
+    private readonly bool[] keysQueued = new bool[KeyCount];
+    private readonly bool[] buttonsRaw = new bool[ButtonCount];
+    private readonly bool[] buttons = new bool[ButtonCount];
+    private readonly bool[] buttonsPrevious = new bool[ButtonCount];
+    private readonly bool[] buttonsQueued = new bool[ButtonCount];
+    private readonly bool[] padRaw = new bool[PadButtonCount];
+    private readonly bool[] pad = new bool[PadButtonCount];
+    private readonly bool[] padPrevious = new bool[PadButtonCount];
+    private readonly float[] padAxes = new float[PadAxisCount];
+    private readonly Dictionary<string, InputAxis> axes = [];
+    private readonly List<Touch> touches = [];
+    private readonly List<Touch> touchesRaw = [];
+    private Vector2 pointerRaw;
+    private Vector2 previousPointer;
+    private float wheelRaw;
+
+    public InputState()
+    {
+        DefineAxis(new InputAxis("Horizontal", Key.A, Key.D, GamepadAxis.LeftX, Key.Left, Key.Right));
+        DefineAxis(new InputAxis("Vertical", Key.S, Key.W, GamepadAxis.LeftY, Key.Down, Key.Up, InvertStick: true));
+    }
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Wheel movement this frame, positive away from the player.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Window size in pixels; the UI scales its 1280 × 720 reference to it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Fingers on the screen this frame; the mouse's left button counts as finger 0.</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public bool AnyKeyPressed { get; private set; }
+
+    // Raw writes from the host.
+
+    /// <summary>Sets a key's raw state. A press and release within one frame still counts as a press.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        keysRaw[(int)key] = down;
+        if (down)
+        {
+            keysQueued[(int)key] = true;
+        }
+    }
+
+    public void SetPointer(Vector2 position) => pointerRaw = position;
+
+    public void SetButton(PointerButton button, bool down)
+    {
+        buttonsRaw[(int)button] = down;
+        if (down)
+        {
+            buttonsQueued[(int)button] = true;
+        }
+    }
+
+    public void AddWheel(float amount) => wheelRaw += amount;
+
+    public void SetGamepadButton(GamepadButton button, bool down) => padRaw[(int)button] = down;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => padAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Extra fingers beyond the mouse (a touch screen, or a test).</summary>
+    public void SetTouches(IEnumerable<Touch> fingers)
+    {
+        touchesRaw.Clear();
+        touchesRaw.AddRange(fingers);
+    }
+
+    /// <summary>Releases everything (focus lost).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(keysRaw);
+        Array.Clear(buttonsRaw);
+        Array.Clear(padRaw);
+        Array.Clear(padAxes);
+        touchesRaw.Clear();
+    }
+
+    // Reads for the game.
+
+    public bool IsKeyDown(Key key) => keys[(int)key];
+
+    public bool WasKeyPressed(Key key) => keys[(int)key] && !keysPrevious[(int)key];
+
+    public bool WasKeyReleased(Key key) => !keys[(int)key] && keysPrevious[(int)key];
+
+    public bool IsButtonDown(PointerButton button) => buttons[(int)button];
+
+    public bool WasButtonPressed(PointerButton button) => buttons[(int)button] && !buttonsPrevious[(int)button];
+
+    public bool WasButtonReleased(PointerButton button) => !buttons[(int)button] && buttonsPrevious[(int)button];
+
+    public bool IsGamepadButtonDown(GamepadButton button) => pad[(int)button];
+
+    public bool WasGamepadButtonPressed(GamepadButton button) => pad[(int)button] && !padPrevious[(int)button];
+
+    public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
+
+    public void DefineAxis(InputAxis axis) => axes[axis.Name] = axis;
+
+    /// <summary>A named axis from −1 to 1: keys give ±1, a stick its own value, the larger magnitude wins.</summary>
+    public float GetAxis(string name)
+    {
+        if (!axes.TryGetValue(name, out var axis))
+        {
+            return 0f;
+        }
+
+        float value = 0f;
+        if (IsDown(axis.Positive) || IsDown(axis.AltPositive))
+        {
+            value += 1f;
+        }
+
+        if (IsDown(axis.Negative) || IsDown(axis.AltNegative))
+        {
+            value -= 1f;
+        }
+
+        if (axis.Stick is { } stick)
+        {
+            float s = padAxes[(int)stick] * (axis.InvertStick ? -1f : 1f);
+            if (MathF.Abs(s) > MathF.Abs(value))
+            {
+                value = s;
+            }
+        }
+
+        return value;
+    }
+
+    internal void BeginFrame()
+    {
+        AnyKeyPressed = false;
+        for (int i = 0; i < KeyCount; i++)
+        {
+            keysPrevious[i] = keys[i];
+
+            // A key pressed and released between two frames is down for exactly this one frame.
+            keys[i] = keysRaw[i] || (keysQueued[i] && !keysPrevious[i]);
+            keysQueued[i] = false;
+            AnyKeyPressed |= keys[i] && !keysPrevious[i];
+        }
+
+        for (int i = 0; i < ButtonCount; i++)
+        {
+            buttonsPrevious[i] = buttons[i];
+            buttons[i] = buttonsRaw[i] || (buttonsQueued[i] && !buttonsPrevious[i]);
+            buttonsQueued[i] = false;
+        }
+
+        for (int i = 0; i < PadButtonCount; i++)
+        {
+            padPrevious[i] = pad[i];
+            pad[i] = padRaw[i];
+        }
+
+        previousPointer = PointerPosition;
+        PointerPosition = pointerRaw;
+        PointerDelta = PointerPosition - previousPointer;
+        Wheel = wheelRaw;
+        wheelRaw = 0f;
+
+        touches.Clear();
+        if (buttons[0] || buttonsPrevious[0])
+        {
+            var phase = buttons[0] && !buttonsPrevious[0] ? TouchPhase.Began
+                : !buttons[0] ? TouchPhase.Ended
+                : PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            touches.Add(new Touch(0, PointerPosition, PointerDelta, phase));
+        }
+
+        touches.AddRange(touchesRaw);
+    }
+
+    private bool IsDown(Key key) => key != Key.None && keys[(int)key];
+}

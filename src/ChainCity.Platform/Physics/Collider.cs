@@ -1,0 +1,6 @@
+namespace ChainCity.Platform.Physics;
+
+/// <summary>Placeholder until the physics layer lands: a shape attached to an object.</summary>
+public abstract class Collider : Behaviour
+{
+}
