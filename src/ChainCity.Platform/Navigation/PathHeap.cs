@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ChainCity.Platform.Navigation;
 
 /// <summary>
@@ -13,10 +15,11 @@ internal sealed class PathHeap
 
     public void Clear() => Count = 0;
 
-    public void Push(int cell, float total, float remaining)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Push(int cell, int x, int z, int total, int remaining)
     {
         if (Count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
-        var entry = new Entry(cell, total, remaining);
+        var entry = new Entry(cell, (short)x, (short)z, total, remaining);
         var i = Count++;
         while (i > 0)
         {
@@ -28,9 +31,11 @@ internal sealed class PathHeap
         _entries[i] = entry;
     }
 
-    public int Pop()
+    /// <summary>Takes the cheapest entry: its cell and the cell's grid coordinates.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public (int Cell, int X, int Z) Pop()
     {
-        var top = _entries[0].Cell;
+        var top = _entries[0];
         var last = _entries[--Count];
         var i = 0;
         while (true)
@@ -43,11 +48,12 @@ internal sealed class PathHeap
             i = child;
         }
         if (Count > 0) _entries[i] = last;
-        return top;
+        return (top.Cell, top.X, top.Z);
     }
 
     private static bool Before(in Entry a, in Entry b) =>
         a.Total < b.Total || (a.Total == b.Total && a.Remaining < b.Remaining);
 
-    private readonly record struct Entry(int Cell, float Total, float Remaining);
+    // Coordinates ride along so the search need not divide to recover them; grids stay well under 32768 a side.
+    private readonly record struct Entry(int Cell, short X, short Z, int Total, int Remaining);
 }

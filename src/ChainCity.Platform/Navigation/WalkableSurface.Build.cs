@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ChainCity.Platform.Navigation;
 
@@ -33,7 +34,7 @@ public sealed partial class WalkableSurface
         var origin = new Vector2(MathF.Floor(min.X / cs) * cs, MathF.Floor(min.Y / cs) * cs);
         var width = Math.Max(1, (int)MathF.Ceiling((max.X - origin.X) / cs));
         var depth = Math.Max(1, (int)MathF.Ceiling((max.Y - origin.Y) / cs));
-        if ((long)width * depth > MaxCells)
+        if ((long)width * depth > MaxCells || width > short.MaxValue || depth > short.MaxValue)
         {
             throw new ArgumentException(
                 $"The walkable areas span {width} x {depth} cells; use larger cells or a smaller area.", nameof(walkable));
@@ -59,6 +60,7 @@ public sealed partial class WalkableSurface
     // Drops every cell that has something unwalkable within `reach` cells along x or z (a square around it).
     // A window of 2 * reach + 1 cells is clear when the clear run ending at its far end is that long, so each pass
     // is linear in the cell count whatever the reach.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Erode(ushort[] cells, int width, int depth, int reach)
     {
         var span = 2 * reach + 1;
@@ -92,6 +94,7 @@ public sealed partial class WalkableSurface
     private readonly struct Raster(Vector2 origin, float cellSize, int width, int depth)
     {
         // Marks the cells whose centres lie inside the polygon (even-odd, so concave outlines work), row by row.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Fill(GroundPolygon polygon, ushort[] cells, ushort value)
         {
             var points = polygon.PointSpan;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ChainCity.Platform.Navigation;
 
@@ -8,10 +9,13 @@ public sealed partial class WalkableSurface
     public const float DefaultSnapDistance = 2f;
 
     private const byte Closed = 0x80;
-    private const float Diagonal = 1.41421356f;
+    // Costs in whole hundredths of a cell: integer sums are exact, so routes of equal length tie exactly and the
+    // tie-break toward the goal works (with float sums, rounding noise floods every equal route).
+    private const int Straight = 100;
+    private const int Diagonal = 141;
 
     // Search state per cell, valid only where _stamp matches this search: no clearing between searches.
-    private float[] _cost = [];
+    private int[] _cost = [];
     private uint[] _stamp = [];
     private byte[] _came = [];
     private uint _search;
@@ -40,6 +44,8 @@ public sealed partial class WalkableSurface
         return true;
     }
 
+    // PERF: searches are few but long; full optimisation from the first call spares them the slow first tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Search(int start, int goal)
     {
         EnsureSearchBuffers();
@@ -51,15 +57,25 @@ public sealed partial class WalkableSurface
         _open.Clear();
         _route.Clear();
 
+        Span<int> offset = stackalloc int[8];
+        Span<int> dx = stackalloc int[8];
+        Span<int> dz = stackalloc int[8];
+        for (var m = 0; m < 8; m++)
+        {
+            dx[m] = Move.DeltaX(m);
+            dz[m] = Move.DeltaZ(m);
+            offset[m] = Offset(m);
+        }
         var gi = goal % Width;
         var gj = goal / Width;
         Touch(start, 0, 0);
-        _open.Push(start, Estimate(start, gi, gj), Estimate(start, gi, gj));
+        var h0 = Estimate(start % Width - gi, start / Width - gj);
+        _open.Push(start, start % Width, start / Width, h0, h0);
         var expanded = 0;
         var found = false;
         while (_open.Count > 0)
         {
-            var c = _open.Pop();
+            var (c, i, j) = _open.Pop();
             if ((_came[c] & Closed) != 0) continue;
             _came[c] |= Closed;
             expanded++;
@@ -68,74 +84,54 @@ public sealed partial class WalkableSurface
                 found = true;
                 break;
             }
-            var i = c % Width;
-            var j = c / Width;
             var g = _cost[c];
-            var left = i > 0 && CanStep(c, c - 1);
-            var right = i < Width - 1 && CanStep(c, c + 1);
-            var down = j > 0 && CanStep(c, c - Width);
-            var up = j < Depth - 1 && CanStep(c, c + Width);
-            if (left) Relax(c - 1, g + 1, 0);
-            if (right) Relax(c + 1, g + 1, 1);
-            if (down) Relax(c - Width, g + 1, 2);
-            if (up) Relax(c + Width, g + 1, 3);
-            // No cutting corners: a diagonal needs both cells beside it open, or walkers would clip walls.
-            if (left && down && Corner(c - 1, c - Width, c - Width - 1)) Relax(c - Width - 1, g + Diagonal, 4);
-            if (right && down && Corner(c + 1, c - Width, c - Width + 1)) Relax(c - Width + 1, g + Diagonal, 5);
-            if (left && up && Corner(c - 1, c + Width, c + Width - 1)) Relax(c + Width - 1, g + Diagonal, 6);
-            if (right && up && Corner(c + 1, c + Width, c + Width + 1)) Relax(c + Width + 1, g + Diagonal, 7);
+            var links = (int)_links[c];
+            while (links != 0)
+            {
+                var m = BitOperations.TrailingZeroCount(links);
+                links &= links - 1;
+                var n = c + offset[m];
+                var cost = g + (m < Move.DownLeft ? Straight : Diagonal);
+                if (_stamp[n] == _search && ((_came[n] & Closed) != 0 || _cost[n] <= cost)) continue;
+                Touch(n, cost, m);
+                var ni = i + dx[m];
+                var nj = j + dz[m];
+                var h = Estimate(ni - gi, nj - gj);
+                _open.Push(n, ni, nj, cost + h, h);
+            }
         }
         LastSearchExpanded = expanded;
         if (!found) return false;
 
-        for (var c = goal; c != start; c = Back(c)) _route.Add(c);
+        for (var c = goal; c != start; c -= offset[_came[c] & 7]) _route.Add(c);
         _route.Add(start);
         _route.Reverse();
         return true;
-
-        void Relax(int n, float cost, int direction)
-        {
-            if (_stamp[n] == _search && ((_came[n] & Closed) != 0 || _cost[n] <= cost)) return;
-            Touch(n, cost, direction);
-            var h = Estimate(n, gi, gj);
-            _open.Push(n, cost + h, h);
-        }
     }
 
-    private bool Corner(int sideA, int sideB, int diagonal) => CanStep(sideA, diagonal) && CanStep(sideB, diagonal);
-
-    private void Touch(int cell, float cost, int direction)
+    private void Touch(int cell, int cost, int move)
     {
         _stamp[cell] = _search;
         _cost[cell] = cost;
-        _came[cell] = (byte)direction;
+        _came[cell] = (byte)move;
     }
 
-    // Octile distance in cells: the exact cost of an open grid, so the search never overestimates.
-    private float Estimate(int cell, int gi, int gj)
+    // Octile distance (the exact cost across an open grid) weighted by a quarter. Among a city's blocks the
+    // unweighted search floods the shadow of every building it passes; the weighted one expands about a tenth as
+    // many cells, and its routes, once pulled straight, come out within a percent of the shortest (never more
+    // than a quarter longer).
+    private static int Estimate(int dx, int dz)
     {
-        var dx = Math.Abs(cell % Width - gi);
-        var dz = Math.Abs(cell / Width - gj);
-        return dx + dz + (Diagonal - 2) * Math.Min(dx, dz);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
+        var octile = Straight * (dx + dz) + (Diagonal - 2 * Straight) * Math.Min(dx, dz);
+        return octile + octile / 4;
     }
-
-    // Steps back against the move that reached the cell.
-    private int Back(int cell) => (_came[cell] & 7) switch
-    {
-        0 => cell + 1,
-        1 => cell - 1,
-        2 => cell + Width,
-        3 => cell - Width,
-        4 => cell + Width + 1,
-        5 => cell + Width - 1,
-        6 => cell - Width + 1,
-        _ => cell - Width - 1,
-    };
 
     private void EnsureSearchBuffers()
     {
         if (_cost.Length == _cells.Length) return;
-        _cost = new float[_cells.Length];
+        _cost = new int[_cells.Length];
         _stamp = new uint[_cells.Length];
         _came = new byte[_cells.Length];
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ChainCity.Platform.Navigation;
 
@@ -65,6 +66,7 @@ public sealed partial class WalkableSurface
 
     // Walks the cells under the segment in order. Where the line passes exactly through a cell corner, both cells
     // beside the corner must be passable, the same rule the path search keeps for diagonals.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Clear(Vector3 from, Vector3 to)
     {
         var a = CellAt(from.X, from.Z);
@@ -85,6 +87,9 @@ public sealed partial class WalkableSurface
         var nextU = si > 0 ? (i + 1 - u0) * stepU : si < 0 ? (u0 - i) * stepU : float.PositiveInfinity;
         var nextV = sj > 0 ? (j + 1 - v0) * stepV : sj < 0 ? (v0 - j) * stepV : float.PositiveInfinity;
         const float Tie = 1e-5f;
+        var alongU = si > 0 ? Move.Right : Move.Left;
+        var alongV = sj > 0 ? Move.Up : Move.Down;
+        var across = sj > 0 ? (si > 0 ? Move.UpRight : Move.UpLeft) : (si > 0 ? Move.DownRight : Move.DownLeft);
         var c = a;
         while (i != endI || j != endJ)
         {
@@ -92,21 +97,16 @@ public sealed partial class WalkableSurface
             var moveV = j != endJ && (i == endI || nextV < nextU - Tie);
             if (!moveU && !moveV)
             {
-                var side = c + si;
-                var front = c + sj * Width;
-                var diagonal = front + si;
-                if (!CanStep(c, side) || !CanStep(c, front) || !CanStep(side, diagonal) || !CanStep(front, diagonal))
-                    return false;
-                c = diagonal;
+                if (!Linked(c, across)) return false;
+                c += si + sj * Width;
                 i += si;
                 j += sj;
                 nextU += stepU;
                 nextV += stepV;
                 continue;
             }
-            var n = moveU ? c + si : c + sj * Width;
-            if (!CanStep(c, n)) return false;
-            c = n;
+            if (!Linked(c, moveU ? alongU : alongV)) return false;
+            c += moveU ? si : sj * Width;
             if (moveU)
             {
                 i += si;

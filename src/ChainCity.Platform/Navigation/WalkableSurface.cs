@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ChainCity.Platform.Navigation;
 
@@ -19,6 +20,9 @@ public sealed partial class WalkableSurface
     // half-metre cells to 2 MB.
     private readonly ushort[] _cells;
     private readonly float[] _heights;
+    // Per cell, one bit for each of the eight moves out of it that a walker may make (see Move): the rules are
+    // applied once here, so a search or a sight line reads one byte per cell instead of comparing heights.
+    private readonly byte[] _links;
     // Connected pieces, so an unreachable target is refused without searching the whole city.
     private readonly int[] _pieces;
 
@@ -31,6 +35,8 @@ public sealed partial class WalkableSurface
         Depth = depth;
         _cells = cells;
         _heights = heights;
+        _links = new byte[cells.Length];
+        LinkCells();
         _pieces = new int[cells.Length];
         WalkableCellCount = LabelPieces();
     }
@@ -100,36 +106,115 @@ public sealed partial class WalkableSurface
         return ca == cb || MathF.Abs(_heights[ca - 1] - _heights[cb - 1]) <= MaxStep;
     }
 
+    // PERF: these walk every cell once per build; full optimisation from the first call keeps a city's build short.
+    // The step test runs once per pair of cells: first every cell's links to the right and up, then the rest are
+    // read off its neighbours' (its left link is its left neighbour's right link, and so on).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void LinkCells()
+    {
+        const int right = 1 << Move.Right;
+        const int up = 1 << Move.Up;
+        for (var j = 0; j < Depth; j++)
+        {
+            for (var i = 0; i < Width; i++)
+            {
+                var c = j * Width + i;
+                if (_cells[c] == 0) continue;
+                var links = 0;
+                if (i < Width - 1 && CanStep(c, c + 1)) links |= right;
+                if (j < Depth - 1 && CanStep(c, c + Width)) links |= up;
+                _links[c] = (byte)links;
+            }
+        }
+        for (var j = 0; j < Depth; j++)
+        {
+            for (var i = 0; i < Width; i++)
+            {
+                var c = j * Width + i;
+                int links = _links[c];
+                if (_cells[c] == 0) continue;
+                var toLeft = i > 0 && (_links[c - 1] & right) != 0;
+                var toDown = j > 0 && (_links[c - Width] & up) != 0;
+                var toRight = (links & right) != 0;
+                var toUp = (links & up) != 0;
+                if (toLeft) links |= 1 << Move.Left;
+                if (toDown) links |= 1 << Move.Down;
+                // No cutting corners: a diagonal needs both cells beside it open and linked to the far cell, or
+                // walkers would clip walls.
+                if (toRight && toUp && (_links[c + 1] & up) != 0 && (_links[c + Width] & right) != 0)
+                    links |= 1 << Move.UpRight;
+                if (toLeft && toUp && (_links[c - 1] & up) != 0 && (_links[c + Width - 1] & right) != 0)
+                    links |= 1 << Move.UpLeft;
+                if (toRight && toDown && (_links[c + 1 - Width] & up) != 0 && (_links[c - Width] & right) != 0)
+                    links |= 1 << Move.DownRight;
+                if (toLeft && toDown && (_links[c - 1 - Width] & up) != 0 && (_links[c - Width - 1] & right) != 0)
+                    links |= 1 << Move.DownLeft;
+                _links[c] = (byte)links;
+            }
+        }
+    }
+
+    private bool Linked(int cell, int move) => (_links[cell] & (1 << move)) != 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int LabelPieces()
     {
         var walkable = 0;
         var piece = 0;
-        var stack = new Stack<int>();
+        var stack = new int[4096];
         for (var start = 0; start < _cells.Length; start++)
         {
             if (_cells[start] == 0 || _pieces[start] != 0) continue;
             piece++;
             _pieces[start] = piece;
-            stack.Push(start);
+            stack[0] = start;
+            var count = 1;
             // Diagonal moves need both side cells passable, so side-by-side links alone decide what connects.
-            while (stack.Count > 0)
+            while (count > 0)
             {
-                var c = stack.Pop();
+                var c = stack[--count];
                 walkable++;
-                var i = c % Width;
-                if (i > 0) Visit(c, c - 1);
-                if (i < Width - 1) Visit(c, c + 1);
-                if (c >= Width) Visit(c, c - Width);
-                if (c + Width < _cells.Length) Visit(c, c + Width);
+                var links = _links[c];
+                for (var move = Move.Left; move <= Move.Up; move++)
+                {
+                    if ((links & (1 << move)) == 0) continue;
+                    var n = c + Offset(move);
+                    if (_pieces[n] != 0) continue;
+                    _pieces[n] = piece;
+                    if (count == stack.Length) Array.Resize(ref stack, stack.Length * 2);
+                    stack[count++] = n;
+                }
             }
         }
         return walkable;
+    }
 
-        void Visit(int from, int to)
+    private int Offset(int move) => Move.DeltaX(move) + Move.DeltaZ(move) * Width;
+
+    // The eight moves between cells, in the order their bits sit in a cell's links.
+    private static class Move
+    {
+        public const int Left = 0;
+        public const int Right = 1;
+        public const int Down = 2;
+        public const int Up = 3;
+        public const int DownLeft = 4;
+        public const int DownRight = 5;
+        public const int UpLeft = 6;
+        public const int UpRight = 7;
+
+        public static int DeltaX(int move) => move switch
         {
-            if (_pieces[to] != 0 || !CanStep(from, to)) return;
-            _pieces[to] = piece;
-            stack.Push(to);
-        }
+            Left or DownLeft or UpLeft => -1,
+            Right or DownRight or UpRight => 1,
+            _ => 0,
+        };
+
+        public static int DeltaZ(int move) => move switch
+        {
+            Down or DownLeft or DownRight => -1,
+            Up or UpLeft or UpRight => 1,
+            _ => 0,
+        };
     }
 }

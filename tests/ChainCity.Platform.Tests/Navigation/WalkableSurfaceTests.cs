@@ -103,6 +103,21 @@ public class WalkableSurfaceTests
     }
 
     [Fact]
+    public void Walkers_never_squeeze_through_where_two_blocks_meet_at_a_corner()
+    {
+        // Two buildings touching corner to corner leave two open quarters that meet only at a point.
+        var surface = WalkableSurface.Build(
+            [GroundPolygon.Rectangle(new Vector3(5, 0, 5), new Vector2(10, 10))],
+            [
+                GroundPolygon.Rectangle(new Vector3(2.5f, 0, 2.5f), new Vector2(5, 5)),
+                GroundPolygon.Rectangle(new Vector3(7.5f, 0, 7.5f), new Vector2(5, 5)),
+            ]);
+        Assert.False(surface.FindPath(new Vector3(2, 0, 8), new Vector3(8, 0, 2), []));
+        Assert.False(surface.HasLineOfSight(new Vector3(4, 0, 6), new Vector3(6, 0, 4)));
+        Assert.True(surface.HasLineOfSight(new Vector3(1, 0, 6), new Vector3(4.9f, 0, 9)));
+    }
+
+    [Fact]
     public void Paths_follow_each_area_at_its_height()
     {
         // A road with a raised pavement laid over its edge (later areas win), and a ramp of small steps up to a
