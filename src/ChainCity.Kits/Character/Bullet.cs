@@ -116,7 +116,7 @@ public sealed class Bullet : Behaviour
         world.Queries.RaycastAll(from, direction, length, LayerMask, hits);
         foreach (var h in hits)
         {
-            if (!DamageRouter.BelongsTo(h.Object, Owner))
+            if (!DamageRouter.BelongsTo(h.Object, Owner) && !DamageRouter.IsCapsuleAroundHitBoxes(h.Object))
             {
                 first = h;
                 return true;

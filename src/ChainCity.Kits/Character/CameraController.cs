@@ -109,7 +109,7 @@ public sealed class CameraController : Behaviour
     /// <summary>Places the camera for this frame; the late frame step calls it after characters have moved.</summary>
     public void UpdateView(float deltaTime)
     {
-        TargetPitch = Math.Clamp(MathX.WrapDegrees(TargetPitch), MinPitch, MaxPitch);
+        TargetPitch = Math.Clamp(MathX.DeltaAngle(0f, TargetPitch), MinPitch, MaxPitch);
         Distance = Math.Clamp(Distance, MinDistance, MaxDistance);
         float k = deltaTime > 0f ? MathX.ExpBlendFactor(RotationSharpness, deltaTime) : 1f;
         Yaw = MathX.WrapDegrees(Yaw + (MathX.DeltaAngle(Yaw, TargetYaw) * k));

@@ -128,7 +128,7 @@ public sealed partial class CharacterController
             // off a downhill nor pushes into an uphill.
             var along = MathX.ProjectOnPlane(planar, ground.Normal);
             along = along.LengthSquared() > 1e-10f ? Vector3.Normalize(along) * planar.Length() : Vector3.Zero;
-            newVelocity = along + (up * MathF.Min(vUp, 0f));
+            newVelocity = along;
         }
         else
         {
@@ -141,7 +141,7 @@ public sealed partial class CharacterController
 
         if (!body.Simulated)
         {
-            Integrate(body, dt, walkable, ground);
+            Integrate(body, dt, walkable);
         }
     }
 
@@ -171,26 +171,19 @@ public sealed partial class CharacterController
         return false;
     }
 
-    private void Integrate(ICharacterBody body, float dt, bool walkable, in QueryHit ground)
+    private void Integrate(ICharacterBody body, float dt, bool walkable)
     {
-        var position = body.Position + (body.Velocity * dt);
         var up = upDirection;
-        if (walkable)
+        var velocity = body.Velocity;
+        var position = body.Position + (velocity * dt);
+        if (Vector3.Dot(velocity, up) <= 0f && CheckGround(position, up, out var ground))
         {
-            // Stay on the ground: drop to it when it lies below after the step.
+            // Standing: follow the ground down a little (slopes, kerbs) or up onto it (steps, landings).
             float above = Vector3.Dot(position - ground.Point, up);
-            if (above > 0f && above <= GroundCheckDistance + 0.05f)
+            if (above <= 0f || (walkable && above <= GroundCheckDistance + 0.05f))
             {
                 position -= up * above;
-            }
-        }
-        else if (Vector3.Dot(body.Velocity, up) < 0f && CheckGround(position, up, out var landing))
-        {
-            float below = Vector3.Dot(landing.Point - position, up);
-            if (below > 0f)
-            {
-                position += up * below;
-                body.Velocity = MathX.ProjectOnPlane(body.Velocity, up);
+                body.Velocity = MathX.ProjectOnPlane(velocity, up);
             }
         }
 

@@ -6,7 +6,7 @@ public static class CharacterLayers
     /// <summary>The engine's layer that rays ignore.</summary>
     public const int IgnoreRaycast = 2;
 
-    /// <summary>Characters' movement capsules. Bullets pass them so that they reach the hit boxes inside.</summary>
+    /// <summary>Characters' movement capsules. Bullets pass the capsule of a character with hit boxes to reach them.</summary>
     public const int CharacterBody = 8;
 
     /// <summary>Hit boxes on the bones of characters; they collide with nothing and are only found by queries.</summary>
@@ -14,8 +14,8 @@ public static class CharacterLayers
 
     public const int Everything = ~0;
 
-    /// <summary>What bullets and the crosshair hit: everything but capsules and the ignored layer.</summary>
-    public const int ShotMask = ~((1 << IgnoreRaycast) | (1 << CharacterBody));
+    /// <summary>What bullets and the crosshair hit: everything rays may hit.</summary>
+    public const int ShotMask = ~(1 << IgnoreRaycast);
 
     /// <summary>What characters stand on and the camera keeps out of: everything but characters and hit boxes.</summary>
     public const int EnvironmentMask = ~((1 << IgnoreRaycast) | (1 << CharacterBody) | (1 << HitBox));

@@ -24,6 +24,15 @@ public static class DamageRouter
         return health;
     }
 
+    /// <summary>
+    /// True for the movement capsule of a character that has hit boxes: shots pass it and hit the boxes inside.
+    /// A character without hit boxes is hit on its capsule.
+    /// </summary>
+    public static bool IsCapsuleAroundHitBoxes(SceneObject target) =>
+        target.Layer == CharacterLayers.CharacterBody
+        && target.GetComponentInParent<Health>() is { } health
+        && health.Object.GetComponentInChildren<BodyPartDamageReceiver>() is not null;
+
     /// <summary>True when <paramref name="target"/> is <paramref name="owner"/> or one of its descendants.</summary>
     public static bool BelongsTo(SceneObject target, SceneObject? owner) =>
         owner is not null && target.Transform.IsChildOf(owner.Transform);

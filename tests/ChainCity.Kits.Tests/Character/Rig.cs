@@ -19,6 +19,11 @@ internal static class Rig
         var controller = obj.AddComponent<CharacterController>();
         controller.IsPlayer = player;
         obj.AddComponent<Inventory>();
+        if (CharacterWorld.Of(engine).Queries is ShapeWorld world)
+        {
+            world.AddBox(obj, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.6f));
+        }
+
         return controller;
     }
 

@@ -24,7 +24,7 @@ internal sealed class ShapeWorld : IWorldQueries
         var obj = engine.CreateObject(name, parent);
         obj.Transform.Position = centre;
         obj.Layer = layer;
-        shapes.Add(new Shape(obj, size / 2f, 0f));
+        shapes.Add(new Shape(obj, size / 2f, 0f, Vector3.Zero));
         return obj;
     }
 
@@ -33,12 +33,15 @@ internal sealed class ShapeWorld : IWorldQueries
         var obj = engine.CreateObject(name, parent);
         obj.Transform.Position = centre;
         obj.Layer = layer;
-        shapes.Add(new Shape(obj, Vector3.Zero, radius));
+        shapes.Add(new Shape(obj, Vector3.Zero, radius, Vector3.Zero));
         return obj;
     }
 
     /// <summary>Adds a sphere on an existing object (a hit box on a character).</summary>
-    public void AddSphere(SceneObject obj, float radius) => shapes.Add(new Shape(obj, Vector3.Zero, radius));
+    public void AddSphere(SceneObject obj, float radius) => shapes.Add(new Shape(obj, Vector3.Zero, radius, Vector3.Zero));
+
+    /// <summary>Adds a box on an existing object, its centre raised by <paramref name="offset"/> (a character's capsule).</summary>
+    public void AddBox(SceneObject obj, Vector3 offset, Vector3 size) => shapes.Add(new Shape(obj, size / 2f, 0f, offset));
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out QueryHit hit)
     {
@@ -77,9 +80,9 @@ internal sealed class ShapeWorld : IWorldQueries
     private IEnumerable<Shape> Live(int mask) =>
         shapes.Where(s => !s.Object.IsDestroyed && s.Object.ActiveInHierarchy && (mask & (1 << s.Object.Layer)) != 0);
 
-    private sealed record Shape(SceneObject Object, Vector3 HalfSize, float Radius)
+    private sealed record Shape(SceneObject Object, Vector3 HalfSize, float Radius, Vector3 Offset)
     {
-        private Vector3 Centre => Object.Transform.Position;
+        private Vector3 Centre => Object.Transform.Position + Offset;
 
         public float DistanceTo(Vector3 p)
         {
