@@ -106,6 +106,28 @@ public sealed class CameraController : Behaviour
         return new ViewRay(Transform.Position, direction);
     }
 
+    /// <summary>
+    /// The window pixel (origin top left) where a world point appears, and whether it lies in front of the camera.
+    /// Points off the screen give pixels outside the window; nothing is clamped.
+    /// </summary>
+    public bool WorldToScreen(Vector3 world, out Vector2 pixel)
+    {
+        var size = Engine.Input.ScreenSize;
+        float aspect = size.Y > 0 ? size.X / size.Y : 16f / 9f;
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        if (local.Z <= 1e-4f)
+        {
+            pixel = default;
+            return false;
+        }
+
+        float x = local.X / (local.Z * tan * aspect);
+        float y = local.Y / (local.Z * tan);
+        pixel = new Vector2((x + 1f) * 0.5f * size.X, (1f - y) * 0.5f * size.Y);
+        return true;
+    }
+
     /// <summary>Places the camera for this frame; the late frame step calls it after characters have moved.</summary>
     public void UpdateView(float deltaTime)
     {

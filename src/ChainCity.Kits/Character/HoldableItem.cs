@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.UI;
 
 namespace ChainCity.Kits.Character;
 
@@ -13,6 +14,9 @@ public class HoldableItem : Behaviour
 
     /// <summary>Name of the icon sprite shown for this item ("gun", "sword", "stick", ...).</summary>
     public string IconName { get; set; } = "";
+
+    /// <summary>The icon itself, when the scene gives one; otherwise look <see cref="IconName"/> up in an atlas.</summary>
+    public Sprite? Icon { get; set; }
 
     public int Quantity { get; set; } = 1;
 

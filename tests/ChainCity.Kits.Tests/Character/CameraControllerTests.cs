@@ -2,6 +2,7 @@ using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Testing;
+using ChainCity.Platform.UI;
 
 namespace ChainCity.Kits.Tests.Character;
 
@@ -112,5 +113,32 @@ public class CameraControllerTests
         var top = camera.ScreenPointToRay(new Vector2(640, 0));
         Assert.Equal(camera.FieldOfView / 2f, MathX.Angle(top.Direction, camera.Transform.Forward), 1);
         Assert.True(top.Direction.Y > 0f);
+    }
+
+    [Fact]
+    public void World_to_screen_inverts_the_screen_ray_and_places_a_prompt_on_that_pixel()
+    {
+        var (t, _, camera, _) = Rigged();
+        t.Input.ScreenSize = new Vector2(1920, 1080);
+        camera.TargetYaw = 30f;
+        camera.TargetPitch = 20f;
+        t.Step();
+        var pixel = new Vector2(300f, 800f);
+        var world = camera.ScreenPointToRay(pixel).GetPoint(12f);
+
+        Assert.True(camera.WorldToScreen(world, out var back));
+        Assert.True(Vector2.Distance(pixel, back) < 0.05f, $"{back}");
+        Assert.False(camera.WorldToScreen(camera.Transform.Position - (camera.Transform.Forward * 3f), out _));
+
+        var canvas = t.Engine.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        UiRect.AddStretched(canvas, left: 40f);
+        var prompt = t.Engine.CreateObject("Prompt", canvas.Transform);
+        var rect = UiRect.Add(prompt, UiAnchor.TopLeft, Vector2.Zero, new Vector2(200f, 40f));
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+
+        Assert.True(ScreenPlacement.Place(rect, camera, world - Vector3.UnitY, Vector3.UnitY));
+        var centre = rect.ScreenRect(t.Input.ScreenSize).Center;
+        Assert.True(Vector2.Distance(pixel, centre) < 0.1f, $"{centre}");
     }
 }
