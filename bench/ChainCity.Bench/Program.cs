@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Action> Sets = new(StringComparer.Ordinal)
     {
+        ["nav"] = NavBench.Run,
         ["crowd"] = CrowdBench.Run,
     };
 
