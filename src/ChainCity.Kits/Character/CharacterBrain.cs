@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
 
 namespace ChainCity.Kits.Character;
 
@@ -29,7 +30,7 @@ public abstract class CharacterBrain : Behaviour
     /// <summary>Layers that block sight.</summary>
     public int SightBlockers { get; set; } = CharacterLayers.EnvironmentMask;
 
-    internal IBrainLegs Legs => legs ??= new SteeringLegs(Controller!, StoppingDistance);
+    internal IBrainLegs Legs => legs ??= ChooseLegs();
 
     /// <summary>Heard a shot or noticed a death within the alarm's radius.</summary>
     public virtual void HearAlarm(in Alarm alarm)
@@ -49,6 +50,7 @@ public abstract class CharacterBrain : Behaviour
     {
         Controller = GetComponent<CharacterController>();
         Health = GetComponent<Health>();
+        legs = null;
         CharacterWorld.Of(Engine).Add(this);
 
         // Spread the first decisions of a crowd over one interval.
@@ -82,6 +84,11 @@ public abstract class CharacterBrain : Behaviour
         Legs.Steer(dt);
         OnFrameAfterThinking(dt);
     }
+
+    // A path agent on the character walks it over the walkable surface; without one it steers straight.
+    private IBrainLegs ChooseLegs() => GetComponent<NavAgent>() is { } agent
+        ? new NavLegs(agent, Controller!, StoppingDistance)
+        : new SteeringLegs(Controller!, StoppingDistance);
 
     /// <summary>The live target character: the set one, else the player.</summary>
     protected CharacterController? CurrentTarget()

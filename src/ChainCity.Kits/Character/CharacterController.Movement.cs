@@ -1,11 +1,13 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
 
 namespace ChainCity.Kits.Character;
 
 public sealed partial class CharacterController
 {
     private bool jumpRequested;
+    private NavAgent? pathAgent;
     private float jumpGraceLeft;
 
     /// <summary>Where to walk, in world space; its length (at most 1) scales the speed.</summary>
@@ -52,6 +54,11 @@ public sealed partial class CharacterController
 
     internal ICharacterBody? Body { get; set; }
 
+    private NavAgent? PathAgent => pathAgent is { IsRemoved: false } ? pathAgent : null;
+
+    /// <summary>Looks again for a path agent on the character (after one was added or removed).</summary>
+    public void RefreshPathAgent() => pathAgent = GetComponent<NavAgent>();
+
     /// <summary>Jumps at the next physics step if the character stands on the ground and may move.</summary>
     public void Jump() => jumpRequested = true;
 
@@ -73,6 +80,16 @@ public sealed partial class CharacterController
         if (Body is not { } body || dt <= 0f || IsDriving)
         {
             jumpRequested = false;
+            return;
+        }
+
+        // A path agent walking the character keeps it on the walkable surface itself.
+        if (PathAgent is { IsActiveAndEnabled: true } agent)
+        {
+            jumpRequested = false;
+            IsGrounded = true;
+            GroundNormal = upDirection;
+            body.Velocity = agent.Velocity;
             return;
         }
 

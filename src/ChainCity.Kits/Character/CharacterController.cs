@@ -79,7 +79,11 @@ public sealed partial class CharacterController : Behaviour
         {
             Body = new TransformBody(Transform);
         }
+
+        RefreshPathAgent();
     }
+
+    protected override void OnStart() => RefreshPathAgent();
 
     protected override void OnDisabled() => CharacterWorld.Of(Engine).Remove(this);
 

@@ -16,6 +16,7 @@ public sealed class CharacterWorld : IEngineSystem
     private CharacterWorld(Engine engine)
     {
         Engine = engine;
+        SampleWalkable = SampleNavigation;
     }
 
     public Engine Engine { get; }
@@ -24,10 +25,10 @@ public sealed class CharacterWorld : IEngineSystem
     public IWorldQueries Queries { get; set; } = NoWorldQueries.Instance;
 
     /// <summary>
-    /// The walkable point nearest to a point within a distance, or none. Brains wander and flee to these points; by
-    /// default every point is walkable.
+    /// The walkable point nearest to a point within a distance, or none. Brains wander and flee to these points. By
+    /// default the engine's walkable surface, or every point while the scene has none.
     /// </summary>
-    public Func<Vector3, float, Vector3?> SampleWalkable { get; set; } = static (point, _) => point;
+    public Func<Vector3, float, Vector3?> SampleWalkable { get; set; }
 
     /// <summary>Radius within which brains hear a shot.</summary>
     public float ShotAlarmRadius { get; set; } = 30f;
@@ -106,6 +107,17 @@ public sealed class CharacterWorld : IEngineSystem
         }
 
         AlarmRaised?.Invoke(alarm);
+    }
+
+    private Vector3? SampleNavigation(Vector3 point, float maxDistance)
+    {
+        var navigation = Engine.Navigation;
+        if (navigation.Surface.WalkableCellCount == 0)
+        {
+            return point;
+        }
+
+        return navigation.SamplePosition(point, maxDistance, out var hit) ? hit : null;
     }
 
     internal void Add(CharacterController c) => AddOnce(controllers, c);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Kits.Character;
+using ChainCity.Platform.Navigation;
 using ChainCity.Platform.Testing;
 
 namespace ChainCity.Kits.Tests.Character;
@@ -146,5 +147,49 @@ public class BrainTests
         var (_, brain) = Npc<EnemyBrain>(t, "Enemy", Vector3.Zero, armed: true);
         t.StepSeconds(2f);
         Assert.Equal(0, brain.ShotsFired);
+    }
+
+    [Fact]
+    public void Brains_with_path_agents_walk_the_walkable_surface_around_what_blocks_it()
+    {
+        var (t, world, player) = Street();
+        var square = t.Engine.CreateObject("Square");
+        square.AddComponent<WalkableArea>().Size = new Vector2(40f, 40f);
+        var block = t.Engine.CreateObject("Block");
+        block.Transform.Position = new Vector3(0f, 0f, 10f);
+        block.AddComponent<NavObstacle>().Size = new Vector2(16f, 4f);
+        world.AddBox(t.Engine, "BlockWalls", new Vector3(0f, 2f, 10f), new Vector3(16f, 4f, 4f));
+        player.Transform.Position = new Vector3(0f, 0f, 18f);
+
+        var (officer, brain) = Npc<PoliceBrain>(t, "Police", new Vector3(0f, 0f, 0f), armed: true);
+        officer.Object.AddComponent<NavAgent>();
+        officer.RefreshPathAgent();
+        var (walker, civilian) = Npc<CivilianBrain>(t, "Civilian", new Vector3(-15f, 0f, -15f));
+        walker.Object.AddComponent<NavAgent>();
+        walker.RefreshPathAgent();
+        civilian.WanderRadius = 30f;
+
+        bool insideBlock = false;
+        bool walkerLeftSquare = false;
+        var navigation = t.Engine.Navigation;
+        Assert.True(t.StepUntil(() =>
+        {
+            var p = officer.Transform.Position;
+            insideBlock |= MathF.Abs(p.X) < 7.5f && MathF.Abs(p.Z - 10f) < 1.5f;
+            walkerLeftSquare |= !navigation.Surface.IsWalkable(walker.Transform.Position);
+            return brain.State == PoliceState.Shooting;
+        }, 20f));
+
+        Assert.False(insideBlock, "walked round the block");
+        Assert.True(MathF.Abs(officer.Transform.Position.X) > 7f, "came round a corner to see the player");
+        Assert.True(brain.ShotsFired > 0 || t.StepUntil(() => brain.ShotsFired > 0, 2f));
+        for (int i = 0; i < 600; i++)
+        {
+            t.Step();
+            walkerLeftSquare |= !navigation.Surface.IsWalkable(walker.Transform.Position);
+        }
+
+        Assert.False(walkerLeftSquare);
+        Assert.NotEqual(new Vector3(-15f, 0f, -15f), walker.Transform.Position);
     }
 }
