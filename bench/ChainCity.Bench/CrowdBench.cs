@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
 
 namespace ChainCity.Bench;
 
 /// <summary>
 /// The character kit's crowd: 40 wandering civilians and 6 police officers chasing an armed player, with shots
-/// frightening the civilians. Reports the frame cost of the crowd against the same characters without brains.
+/// frightening the civilians, all on path agents. Reports the frame cost of the crowd against the same characters
+/// standing without brains.
 /// </summary>
 public static class CrowdBench
 {
@@ -33,6 +35,7 @@ public static class CrowdBench
     {
         var engine = new Engine(new EngineOptions { Seed = 11 });
         CharacterWorld.Of(engine).Queries = new FlatGround(engine.CreateObject("Ground"));
+        engine.CreateObject("Streets").AddComponent<WalkableArea>().Size = new Vector2(200, 200);
         var random = new Random(11);
         var player = Character(engine, "Player", Vector3.Zero, "Player");
         player.IsPlayer = true;
@@ -44,6 +47,8 @@ public static class CrowdBench
             bool police = i >= Civilians;
             var at = new Vector3((random.NextSingle() * 120) - 60, 0, (random.NextSingle() * 120) - 60);
             var c = Character(engine, police ? "Police" : "Civilian", at, police ? "Police" : "Untagged");
+            c.Object.AddComponent<NavAgent>();
+            c.RefreshPathAgent();
             if (!withBrains)
             {
                 continue;
