@@ -48,7 +48,7 @@ public static class CrowdBench
             var at = new Vector3((random.NextSingle() * 120) - 60, 0, (random.NextSingle() * 120) - 60);
             var c = Character(engine, police ? "Police" : "Civilian", at, police ? "Police" : "Untagged");
             c.Object.AddComponent<NavAgent>();
-            c.RefreshPathAgent();
+            c.RefreshComponents();
             if (!withBrains)
             {
                 continue;

@@ -8,6 +8,7 @@ public sealed partial class CharacterController
 {
     private bool jumpRequested;
     private NavAgent? pathAgent;
+    private Health? health;
     private float jumpGraceLeft;
 
     /// <summary>Where to walk, in world space; its length (at most 1) scales the speed.</summary>
@@ -56,8 +57,12 @@ public sealed partial class CharacterController
 
     private NavAgent? PathAgent => pathAgent is { IsRemoved: false } ? pathAgent : null;
 
-    /// <summary>Looks again for a path agent on the character (after one was added or removed).</summary>
-    public void RefreshPathAgent() => pathAgent = GetComponent<NavAgent>();
+    /// <summary>Looks again for the path agent and health on the character (after adding or removing one).</summary>
+    public void RefreshComponents()
+    {
+        pathAgent = GetComponent<NavAgent>();
+        health = GetComponent<Health>();
+    }
 
     /// <summary>Jumps at the next physics step if the character stands on the ground and may move.</summary>
     public void Jump() => jumpRequested = true;
@@ -73,11 +78,11 @@ public sealed partial class CharacterController
         }
     }
 
-    private bool CanWalk => CanMove && !IsRagdoll && !IsDriving;
+    private bool CanWalk => CanMove && !IsRagdoll && !IsDriving && health is not { IsDead: true };
 
     private void Move(float dt)
     {
-        if (Body is not { } body || dt <= 0f || IsDriving)
+        if (Body is not { } body || dt <= 0f || IsDriving || body.IsFrozen)
         {
             jumpRequested = false;
             return;

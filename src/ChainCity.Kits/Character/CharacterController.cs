@@ -80,10 +80,10 @@ public sealed partial class CharacterController : Behaviour
             Body = new TransformBody(Transform);
         }
 
-        RefreshPathAgent();
+        RefreshComponents();
     }
 
-    protected override void OnStart() => RefreshPathAgent();
+    protected override void OnStart() => RefreshComponents();
 
     protected override void OnDisabled() => CharacterWorld.Of(Engine).Remove(this);
 

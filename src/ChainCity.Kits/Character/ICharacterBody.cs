@@ -14,4 +14,6 @@ internal interface ICharacterBody
 
     /// <summary>Stops all motion and keeps the body where it is (a ragdoll's fall, a seat).</summary>
     void Freeze(bool frozen);
+
+    bool IsFrozen { get; }
 }

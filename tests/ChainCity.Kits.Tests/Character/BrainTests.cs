@@ -163,10 +163,10 @@ public class BrainTests
 
         var (officer, brain) = Npc<PoliceBrain>(t, "Police", new Vector3(0f, 0f, 0f), armed: true);
         officer.Object.AddComponent<NavAgent>();
-        officer.RefreshPathAgent();
+        officer.RefreshComponents();
         var (walker, civilian) = Npc<CivilianBrain>(t, "Civilian", new Vector3(-15f, 0f, -15f));
         walker.Object.AddComponent<NavAgent>();
-        walker.RefreshPathAgent();
+        walker.RefreshComponents();
         civilian.WanderRadius = 30f;
 
         bool insideBlock = false;
