@@ -71,14 +71,34 @@ public class CharacterControllerTests
         Assert.Equal(0f, player.Transform.Position.Y, 3);
     }
 
-    [Fact]
-    public void A_character_that_may_not_move_neither_walks_nor_jumps()
+    [Theory]
+    [InlineData("held still")]
+    [InlineData("dead")]
+    [InlineData("driving")]
+    public void A_character_held_still_dead_or_driving_neither_walks_jumps_nor_fires(string why)
     {
         var (t, _, player) = OnGround();
-        player.CanMove = false;
+        var gun = Rig.Gun(player);
+        player.SwitchToItem(0, rightHand: true);
+        switch (why)
+        {
+            case "held still":
+                player.CanMove = false;
+                break;
+            case "dead":
+                player.Health!.CurrentHealth = 0f;
+                break;
+            default:
+                player.IsDriving = true;
+                break;
+        }
+
         t.Input.SetKey(Key.Space, true);
+        t.Input.SetButton(PointerButton.Left, true);
         t.HoldKey(Key.W, 1f);
+
         Assert.Equal(Vector3.Zero, player.Transform.Position);
+        Assert.Equal(gun.MagazineSize, gun.RoundsInMagazine);
     }
 
     [Fact]
