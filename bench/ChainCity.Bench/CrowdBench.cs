@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Numerics;
+using ChainCity.Kits.Character;
+using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
+
+namespace ChainCity.Bench;
+
+/// <summary>
+/// The character kit's crowd: 40 wandering civilians and 6 police officers chasing an armed player, with shots
+/// frightening the civilians, all on path agents. Reports the frame cost of the crowd against the same characters
+/// standing without brains.
+/// </summary>
+public static class CrowdBench
+{
+    private const int Civilians = 40;
+    private const int Police = 6;
+    private const float FrameTime = 1f / 60;
+    private const float CrowdBudgetMs = 1f;
+
+    public static void Run()
+    {
+        var baseline = Measure(withBrains: false, out _);
+        var crowd = Measure(withBrains: true, out int shots);
+        Print("characters", Civilians + Police + 1);
+        Print("baseline_frame_median_ms", baseline);
+        Print("crowd_frame_median_ms", crowd);
+        Print("brains_cost_ms", crowd - baseline);
+        Print("brains_cost_fraction_of_1ms", (crowd - baseline) / CrowdBudgetMs);
+        Print("crowd_to_baseline_ratio", crowd / baseline);
+        Print("police_shots", shots);
+    }
+
+    private static double Measure(bool withBrains, out int shots)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 11 });
+        CharacterWorld.Of(engine).Queries = new FlatGround(engine.CreateObject("Ground"));
+        engine.CreateObject("Streets").AddComponent<WalkableArea>().Size = new Vector2(200, 200);
+        var random = new Random(11);
+        var player = Character(engine, "Player", Vector3.Zero, "Player");
+        player.IsPlayer = true;
+        player.Health!.MaxHealth = 1e9f;
+        player.Health.CurrentHealth = 1e9f;
+        var brains = new List<ShooterBrain>();
+        for (int i = 0; i < Civilians + Police; i++)
+        {
+            bool police = i >= Civilians;
+            var at = new Vector3((random.NextSingle() * 120) - 60, 0, (random.NextSingle() * 120) - 60);
+            var c = Character(engine, police ? "Police" : "Civilian", at, police ? "Police" : "Untagged");
+            c.Object.AddComponent<NavAgent>();
+            c.RefreshComponents();
+            if (!withBrains)
+            {
+                continue;
+            }
+
+            if (police)
+            {
+                var gunObject = engine.CreateObject("Gun", c.Transform);
+                var gun = gunObject.AddComponent<Firearm>();
+                gun.TotalRounds = 100_000;
+                c.RightHandItems.Add(gun);
+                c.SwitchToItem(0, rightHand: true);
+                brains.Add(c.Object.AddComponent<PoliceBrain>());
+            }
+            else
+            {
+                c.Object.AddComponent<CivilianBrain>();
+            }
+        }
+
+        var frames = new List<double>();
+        var watch = new Stopwatch();
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            // The player runs in a wide circle so the police keep chasing and sometimes come into range.
+            float a = frame * 0.004f;
+            player.Transform.Position = new Vector3(MathF.Cos(a) * 30f, 0, MathF.Sin(a) * 30f);
+            watch.Restart();
+            engine.Step(FrameTime);
+            if (frame >= 300)
+            {
+                frames.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        shots = brains.Sum(b => b.ShotsFired);
+        return Median(frames);
+    }
+
+    private static CharacterController Character(Engine engine, string name, Vector3 at, string tag)
+    {
+        var obj = engine.CreateObject(name);
+        obj.Tag = tag;
+        obj.Layer = CharacterLayers.CharacterBody;
+        obj.Transform.Position = at;
+        obj.AddComponent<Health>();
+        return obj.AddComponent<CharacterController>();
+    }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+    private static void Print(string name, double value) => Console.WriteLine($"crowd.{name}: {value:0.####}");
+
+    // The ground plane y = 0 and nothing else: the cost measured is the kit's, not the physics world's.
+    private sealed class FlatGround(SceneObject ground) : IWorldQueries
+    {
+        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out QueryHit hit)
+        {
+            hit = default;
+            if (direction.Y >= -1e-6f || origin.Y < 0)
+            {
+                return false;
+            }
+
+            float t = origin.Y / -direction.Y;
+            if (t > maxDistance)
+            {
+                return false;
+            }
+
+            hit = new QueryHit(ground, origin + (direction * t), Vector3.UnitY, t);
+            return true;
+        }
+
+        public void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<QueryHit> hits)
+        {
+            hits.Clear();
+            if (Raycast(origin, direction, maxDistance, layerMask, out var hit))
+            {
+                hits.Add(hit);
+            }
+        }
+
+        public void OverlapSphere(Vector3 centre, float radius, int layerMask, List<SceneObject> results) => results.Clear();
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using ChainCity.Platform;
+
+namespace ChainCity.Kits.Character;
+
+/// <summary>
+/// The third-person camera: orbits a pivot above its target at <see cref="Distance"/>, turning toward
+/// <see cref="TargetYaw"/> and <see cref="TargetPitch"/>; pulls in when a wall is between the pivot and the camera;
+/// finds the object under the screen centre on <see cref="CrosshairLayers"/>. Put it on the camera's object.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    private static readonly Vector2[] ProbeOffsets = [Vector2.Zero, new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+
+    private float smoothedDistance = -1f;
+
+    /// <summary>What the camera follows (the player character).</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>Orbit pivot above the target's origin, world metres.</summary>
+    public Vector3 PivotOffset { get; set; } = new(0f, 1.6f, 0f);
+
+    /// <summary>Sideways offset of the view in camera space, so the character stands off the crosshair.</summary>
+    public float ShoulderOffset { get; set; } = 0.45f;
+
+    /// <summary>Yaw the camera turns toward, degrees (positive turns +Z toward +X).</summary>
+    public float TargetYaw { get; set; }
+
+    /// <summary>Pitch the camera turns toward, degrees (positive looks down); kept within the pitch limits.</summary>
+    public float TargetPitch { get; set; } = 12f;
+
+    public float Yaw { get; private set; }
+
+    public float Pitch { get; private set; } = 12f;
+
+    public float MinPitch { get; set; } = -35f;
+
+    public float MaxPitch { get; set; } = 70f;
+
+    /// <summary>Degrees per second at full rotation input.</summary>
+    public float YawSpeed { get; set; } = 180f;
+
+    public float PitchSpeed { get; set; } = 120f;
+
+    /// <summary>How quickly the camera follows its target angles, per second.</summary>
+    public float RotationSharpness { get; set; } = 14f;
+
+    /// <summary>Wanted distance from the pivot; the wheel zooms it between the limits.</summary>
+    public float Distance { get; set; } = 4f;
+
+    public float MinDistance { get; set; } = 1.5f;
+
+    public float MaxDistance { get; set; } = 9f;
+
+    public float ZoomStep { get; set; } = 0.6f;
+
+    /// <summary>The camera keeps this far from walls.</summary>
+    public float CollisionRadius { get; set; } = 0.25f;
+
+    /// <summary>Closest the camera may be pulled toward the pivot.</summary>
+    public float MinClipDistance { get; set; } = 0.3f;
+
+    public int ObstacleLayers { get; set; } = CharacterLayers.EnvironmentMask;
+
+    /// <summary>Layers the crosshair ray from the screen centre hits.</summary>
+    public int CrosshairLayers { get; set; } = CharacterLayers.ShotMask;
+
+    public float CrosshairDistance { get; set; } = 300f;
+
+    /// <summary>Vertical field of view, degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Distance from the pivot after pulling in for walls, this frame.</summary>
+    public float CurrentDistance { get; private set; }
+
+    /// <summary>The object under the screen centre this frame, or none.</summary>
+    public SceneObject? ObjectInCenter { get; private set; }
+
+    public QueryHit? CenterHit { get; private set; }
+
+    /// <summary>The crosshair's world point: the centre hit, or a far point along the view.</summary>
+    public Vector3 CenterPoint { get; private set; }
+
+    public Vector3 Pivot => (Target?.Position ?? Vector3.Zero) + PivotOffset;
+
+    /// <summary>Turns the target angles by rotation input (−1 .. 1 each) over <paramref name="deltaTime"/>.</summary>
+    public void Rotate(float horizontal, float vertical, float deltaTime)
+    {
+        TargetYaw += Math.Clamp(horizontal, -1f, 1f) * YawSpeed * deltaTime;
+        TargetPitch -= Math.Clamp(vertical, -1f, 1f) * PitchSpeed * deltaTime;
+    }
+
+    /// <summary>Wheel steps: positive zooms in.</summary>
+    public void Zoom(float steps) => Distance = Math.Clamp(Distance - (steps * ZoomStep), MinDistance, MaxDistance);
+
+    /// <summary>The ray through a window pixel (origin top left), for a window of the input's screen size.</summary>
+    public ViewRay ScreenPointToRay(Vector2 pixel)
+    {
+        var size = Engine.Input.ScreenSize;
+        float aspect = size.Y > 0 ? size.X / size.Y : 16f / 9f;
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        float x = size.X > 0 ? ((pixel.X / size.X * 2f) - 1f) * tan * aspect : 0f;
+        float y = size.Y > 0 ? (1f - (pixel.Y / size.Y * 2f)) * tan : 0f;
+        var rotation = Transform.Rotation;
+        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(x, y, 1f), rotation));
+        return new ViewRay(Transform.Position, direction);
+    }
+
+    /// <summary>
+    /// The window pixel (origin top left) where a world point appears, and whether it lies in front of the camera.
+    /// Points off the screen give pixels outside the window; nothing is clamped.
+    /// </summary>
+    public bool WorldToScreen(Vector3 world, out Vector2 pixel)
+    {
+        var size = Engine.Input.ScreenSize;
+        float aspect = size.Y > 0 ? size.X / size.Y : 16f / 9f;
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        if (local.Z <= 1e-4f)
+        {
+            pixel = default;
+            return false;
+        }
+
+        float x = local.X / (local.Z * tan * aspect);
+        float y = local.Y / (local.Z * tan);
+        pixel = new Vector2((x + 1f) * 0.5f * size.X, (1f - y) * 0.5f * size.Y);
+        return true;
+    }
+
+    /// <summary>Places the camera for this frame; the late frame step calls it after characters have moved.</summary>
+    public void UpdateView(float deltaTime)
+    {
+        TargetPitch = Math.Clamp(MathX.DeltaAngle(0f, TargetPitch), MinPitch, MaxPitch);
+        Distance = Math.Clamp(Distance, MinDistance, MaxDistance);
+        float k = deltaTime > 0f ? MathX.ExpBlendFactor(RotationSharpness, deltaTime) : 1f;
+        Yaw = MathX.WrapDegrees(Yaw + (MathX.DeltaAngle(Yaw, TargetYaw) * k));
+        Pitch += MathX.DeltaAngle(Pitch, TargetPitch) * k;
+
+        var rotation = MathX.Euler(Pitch, Yaw, 0f);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var pivot = Pivot + (right * ShoulderOffset);
+
+        float free = ClearDistance(pivot, back, right, up, Distance);
+
+        // Pull in at once so no wall is ever seen through; ease back out when the way clears.
+        smoothedDistance = smoothedDistance < 0f || free < smoothedDistance
+            ? free
+            : smoothedDistance + ((free - smoothedDistance) * MathX.ExpBlendFactor(6f, deltaTime));
+        CurrentDistance = smoothedDistance;
+        Transform.SetPositionAndRotation(pivot + (back * CurrentDistance), rotation);
+        FindCenter();
+    }
+
+    protected override void OnStart()
+    {
+        Yaw = TargetYaw;
+        Pitch = TargetPitch;
+    }
+
+    protected override void OnLateFrame() => UpdateView(Engine.Time.UnscaledDeltaTime);
+
+    private float ClearDistance(Vector3 pivot, Vector3 back, Vector3 right, Vector3 up, float wanted)
+    {
+        var world = CharacterWorld.Of(Engine);
+        var hits = world.ScratchHits;
+        float free = wanted;
+        foreach (var offset in ProbeOffsets)
+        {
+            var origin = pivot + (right * (offset.X * CollisionRadius)) + (up * (offset.Y * CollisionRadius));
+            world.Queries.RaycastAll(origin, back, wanted + CollisionRadius, ObstacleLayers, hits);
+            foreach (var h in hits)
+            {
+                if (Target is not null && DamageRouter.BelongsTo(h.Object, Target.Object))
+                {
+                    continue;
+                }
+
+                free = MathF.Min(free, h.Distance - CollisionRadius);
+                break;
+            }
+        }
+
+        return MathF.Max(MinClipDistance, free);
+    }
+
+    private void FindCenter()
+    {
+        var world = CharacterWorld.Of(Engine);
+        var hits = world.ScratchHits;
+        var origin = Transform.Position;
+        var forward = Transform.Forward;
+        world.Queries.RaycastAll(origin, forward, CrosshairDistance, CrosshairLayers, hits);
+        foreach (var h in hits)
+        {
+            if (Target is not null && DamageRouter.BelongsTo(h.Object, Target.Object))
+            {
+                continue;
+            }
+
+            ObjectInCenter = h.Object;
+            CenterHit = h;
+            CenterPoint = h.Point;
+            return;
+        }
+
+        ObjectInCenter = null;
+        CenterHit = null;
+        CenterPoint = origin + (forward * CrosshairDistance);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using ChainCity.Platform;
+
+namespace ChainCity.Kits.Character;
+
+/// <summary>
+/// A cheap ragdoll: on death the character's body stops and its visual tips over about the feet, away from the last
+/// hit, over <see cref="FallTime"/> seconds. Rising above 0 health stands it up again.
+/// </summary>
+public sealed class CharacterRagdoll : Behaviour
+{
+    private Vector3 lastHitFrom;
+    private bool wasHit;
+    private Quaternion standingRotation = Quaternion.Identity;
+    private Quaternion fallenRotation = Quaternion.Identity;
+    private float fallElapsed = -1f;
+    private Health? health;
+
+    /// <summary>The visual root that tips over (feet at its origin); the character's own transform when none.</summary>
+    public Transform? Visual { get; set; }
+
+    public float FallTime { get; set; } = 0.6f;
+
+    public bool IsFallen { get; private set; }
+
+    /// <summary>Tips the character over; <paramref name="push"/> gives the direction, else away from the last hit.</summary>
+    public void Fall(Vector3 push)
+    {
+        if (IsFallen)
+        {
+            return;
+        }
+
+        IsFallen = true;
+        var controller = GetComponent<CharacterController>();
+        if (controller is not null)
+        {
+            controller.IsRagdoll = true;
+            controller.MoveInput = Vector3.Zero;
+            controller.Body?.Freeze(true);
+        }
+
+        var visual = Visual ?? Transform;
+        var up = controller?.UpDirection ?? Vector3.UnitY;
+        var direction = MathX.ProjectOnPlane(push, up);
+        if (direction.LengthSquared() < 1e-6f && wasHit)
+        {
+            direction = MathX.ProjectOnPlane(Transform.Position - lastHitFrom, up);
+        }
+
+        if (direction.LengthSquared() < 1e-6f)
+        {
+            direction = MathX.ProjectOnPlane(-Transform.Forward, up);
+        }
+
+        direction = MathX.NormalizeSafe(direction);
+        var axis = MathX.NormalizeSafe(Vector3.Cross(up, direction));
+        if (axis == Vector3.Zero)
+        {
+            axis = Transform.Right;
+        }
+
+        standingRotation = visual.Rotation;
+        fallenRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2f) * standingRotation);
+        fallElapsed = 0f;
+    }
+
+    /// <summary>Stands the character up and gives it back its movement.</summary>
+    public void Recover()
+    {
+        if (!IsFallen)
+        {
+            return;
+        }
+
+        IsFallen = false;
+        fallElapsed = -1f;
+        (Visual ?? Transform).Rotation = standingRotation;
+        if (GetComponent<CharacterController>() is { } controller)
+        {
+            controller.IsRagdoll = false;
+            controller.Body?.Freeze(false);
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        health = GetComponent<Health>();
+        if (health is not null)
+        {
+            health.Damaged += Remember;
+            health.Revived += Stand;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (health is not null)
+        {
+            health.Damaged -= Remember;
+            health.Revived -= Stand;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (fallElapsed < 0f)
+        {
+            return;
+        }
+
+        fallElapsed += Engine.Time.DeltaTime;
+        float t = FallTime <= 0f ? 1f : MathX.Clamp01(fallElapsed / FallTime);
+
+        // Falls faster as it goes, like a body toppling.
+        (Visual ?? Transform).Rotation = MathX.Slerp(standingRotation, fallenRotation, t * t);
+        if (t >= 1f)
+        {
+            fallElapsed = -1f;
+        }
+    }
+
+    private void Remember(Health h, DamageEvent e)
+    {
+        lastHitFrom = e.Source?.Transform.Position ?? e.HitPoint;
+        wasHit = true;
+    }
+
+    private void Stand(Health h) => Recover();
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using ChainCity.Platform;
+
+namespace ChainCity.Kits.Character;
+
+/// <summary>How a weapon's damage reaches whatever it touched.</summary>
+public static class DamageRouter
+{
+    /// <summary>
+    /// Damages the body part or health an object belongs to (a part's multiplier applies). Returns the health
+    /// reached, or none for scenery.
+    /// </summary>
+    public static Health? Apply(SceneObject target, float amount, SceneObject? source, Vector3 point)
+    {
+        var part = target.GetComponent<BodyPartDamageReceiver>();
+        if (part is not null)
+        {
+            part.TakeDamage(amount, source, point);
+            return part.Health;
+        }
+
+        var health = target.GetComponentInParent<Health>();
+        health?.TakeDamage(amount, source, point);
+        return health;
+    }
+
+    /// <summary>
+    /// True for the movement capsule of a character that has hit boxes: shots pass it and hit the boxes inside.
+    /// A character without hit boxes is hit on its capsule.
+    /// </summary>
+    public static bool IsCapsuleAroundHitBoxes(SceneObject target) =>
+        target.Layer == CharacterLayers.CharacterBody
+        && target.GetComponentInParent<Health>() is { } health
+        && health.Object.GetComponentInChildren<BodyPartDamageReceiver>() is not null;
+
+    /// <summary>True when <paramref name="target"/> is <paramref name="owner"/> or one of its descendants.</summary>
+    public static bool BelongsTo(SceneObject target, SceneObject? owner) =>
+        owner is not null && target.Transform.IsChildOf(owner.Transform);
+}

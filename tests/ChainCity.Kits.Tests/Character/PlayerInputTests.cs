@@ -1,0 +1,93 @@
+using System.Numerics;
+using ChainCity.Kits.Character;
+using ChainCity.Platform.Input;
+using ChainCity.Platform.Testing;
+
+namespace ChainCity.Kits.Tests.Character;
+
+public class PlayerInputTests
+{
+    private static (SceneTest T, PlayerInput Input) Player()
+    {
+        var t = new SceneTest();
+        ShapeWorld.InstallIn(t.Engine);
+        var player = Rig.Character(t.Engine, "Player", Vector3.Zero, tag: "Player", player: true);
+        var input = player.Object.AddComponent<PlayerInput>();
+        input.DrivesCharacter = false;
+        t.Step();
+        return (t, input);
+    }
+
+    [Theory]
+    [InlineData(GamepadAxis.LeftX, 0.5f, 0.5f, 0f, 0f, 0f)]
+    [InlineData(GamepadAxis.LeftY, -1f, 0f, 1f, 0f, 0f)]
+    [InlineData(GamepadAxis.RightX, -0.7f, 0f, 0f, -0.7f, 0f)]
+    [InlineData(GamepadAxis.RightY, -1f, 0f, 0f, 0f, 1f)]
+    public void Sticks_give_the_move_and_camera_axes(GamepadAxis axis, float value, float moveX, float moveY, float camH, float camV)
+    {
+        var (t, input) = Player();
+        t.Input.SetGamepadAxis(axis, value);
+        t.Step();
+        Assert.Equal((moveX, moveY, camH, camV), (input.Move.X, input.Move.Y, input.CameraHorizontal, input.CameraVertical));
+    }
+
+    [Fact]
+    public void Q_and_E_and_a_right_drag_turn_the_camera_within_one()
+    {
+        var (t, input) = Player();
+        t.Input.SetKey(Key.Q, true);
+        t.Step();
+        Assert.Equal(-1f, input.CameraHorizontal);
+        t.Input.SetKey(Key.Q, false);
+        t.Input.SetKey(Key.E, true);
+        t.Step();
+        Assert.Equal(1f, input.CameraHorizontal);
+        t.Input.SetKey(Key.E, false);
+
+        t.Input.SetPointer(new Vector2(100, 100));
+        t.Step();
+        t.Input.SetButton(PointerButton.Right, true);
+        t.Input.SetPointer(new Vector2(104, 140));
+        t.Step();
+        Assert.Equal((0.5f, -1f), (input.CameraHorizontal, input.CameraVertical));
+        Assert.Equal(new Vector2(104, 140), input.PointerPosition);
+    }
+
+    [Fact]
+    public void Diagonal_keys_move_no_faster_than_one_and_the_trigger_fires_once_per_pull()
+    {
+        var (t, input) = Player();
+        t.Input.SetKey(Key.W, true);
+        t.Input.SetKey(Key.D, true);
+        t.Step();
+        Assert.Equal(1f, input.Move.Length(), 4);
+
+        var pulls = new List<bool>();
+        foreach (float trigger in new[] { 1f, 1f, 0f, 0.8f })
+        {
+            t.Input.SetGamepadAxis(GamepadAxis.RightTrigger, trigger);
+            t.Step();
+            pulls.Add(input.FirePressed);
+        }
+
+        Assert.Equal([true, false, false, true], pulls);
+    }
+
+    [Fact]
+    public void An_action_gets_its_controller_at_creation_and_the_camera_a_moment_later()
+    {
+        var t = new SceneTest();
+        var player = Rig.Character(t.Engine, "Player", Vector3.Zero, player: true);
+        var camera = t.Engine.CreateObject("Camera").AddComponent<CameraController>();
+        player.CameraController = camera;
+        var action = player.Object.AddComponent<ProbeAction>();
+        Assert.Same(player, action.Controller);
+        Assert.Null(action.Camera);
+        t.Step();
+        Assert.Same(camera, action.Camera);
+    }
+
+    private sealed class ProbeAction : CharacterAction
+    {
+    }
+}
