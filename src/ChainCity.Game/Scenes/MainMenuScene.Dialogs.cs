@@ -47,13 +47,14 @@ public static partial class MainMenuScene
 
     private static ShareSheet ShareDialog(SceneObject canvas, Menu menu)
     {
-        var root = Dialog(canvas, "ShareDialog", 780, 420, out var window);
+        var root = Dialog(canvas, "ShareDialog", 860, 420, out var window);
         var sheet = root.AddComponent<ShareSheet>();
         sheet.Title = Heading(window, Andriod_Sharing_Tolvern.ChooserTitle, 26);
-        sheet.Subject = Widgets.Label(window, "Subject", "", Place.At(UiAnchor.Top, 0, 116, 700, 48), 30, MenuTheme.Text, bold: true);
-        sheet.Body = Widgets.Label(window, "Body", "", Place.At(UiAnchor.Top, 0, 176, 700, 80), 24, MenuTheme.Secondary);
-        sheet.Body.WordWrap = true;
-        Widgets.Label(window, "Copied", "Copied to your clipboard - paste it anywhere.", Place.At(UiAnchor.Top, 0, 266, 700, 36),
+        sheet.Subject = Widgets.Label(window, "Subject", "", Place.At(UiAnchor.Top, 0, 108, 700, 80), 28, MenuTheme.Text, bold: true);
+        sheet.Subject.WordWrap = true;
+        // An address has no spaces to wrap at: it gets the full width and shrinks if it must.
+        sheet.Body = Widgets.Label(window, "Body", "", Place.At(UiAnchor.Top, 0, 200, 800, 48), 22, MenuTheme.Secondary);
+        Widgets.Label(window, "Copied", "Copied to your clipboard - paste it anywhere.", Place.At(UiAnchor.Top, 0, 268, 700, 36),
             24, MenuTheme.TextDim);
         menu.Bind(Widgets.Button(window, "CloseButton", "CLOSE", Place.At(UiAnchor.Bottom, 0, -26, 220, 66), ButtonLook.Quiet), sheet.Close);
         return sheet;

@@ -11,8 +11,8 @@ public static partial class MainMenuScene
     public const int LevelPages = 4;
     public const int LevelsPerPage = 5;
 
-    private const float LevelButtonSize = 150f;
-    private const float LevelButtonSpacing = 175f;
+    private const float LevelButtonSize = 144f;
+    private const float LevelButtonSpacing = 168f;
 
     private static SceneObject LevelPanel(SceneObject canvas, Menu menu)
     {
@@ -45,8 +45,8 @@ public static partial class MainMenuScene
             pages[p] = page;
         }
 
-        var previous = menu.Bind(Widgets.Button(panel, "PreviousButton", "<", Place.At(UiAnchor.Left, 24, 20, 90, 130)), levels.PreviousButn);
-        var next = menu.Bind(Widgets.Button(panel, "NextButton", ">", Place.At(UiAnchor.Right, -24, 20, 90, 130)), levels.NxtBtn);
+        var previous = menu.Bind(Widgets.Button(panel, "PreviousButton", "<", Place.At(UiAnchor.Left, 24, 20, 80, 130)), levels.PreviousButn);
+        var next = menu.Bind(Widgets.Button(panel, "NextButton", ">", Place.At(UiAnchor.Right, -24, 20, 80, 130)), levels.NxtBtn);
         // On the first page there is nothing to go back to. Paging forward offers the way back again, which the
         // paging handler itself never does once "previous" has reached the first page.
         previous.Interactable = false;
@@ -89,7 +89,7 @@ public static partial class MainMenuScene
         open.OutlineColor = Widgets.Lighter(MenuTheme.Secondary, 0.4f);
         open.OutlineWidth = 2f;
         Widgets.Label(open.Object, "Caption", "LEVEL", Place.At(UiAnchor.Top, 0, 12, 110, 26), 20, MenuTheme.Text, bold: true);
-        Widgets.Label(open.Object, "Number", number, Place.Centre(0, 14, 110, 72), 64, MenuTheme.Text, bold: true);
+        Widgets.Label(open.Object, "Number", number, Place.Centre(0, 14, 110, 80), 64, MenuTheme.Text, bold: true);
 
         var button = root.AddComponent<UiButton>();
         button.TargetGraphic = open;

@@ -11,7 +11,7 @@ public static partial class MainMenuScene
     {
         var ui = menu.Ui;
         var panel = Widgets.Group(canvas, "MainMenu", Place.Fill());
-        SplashScene.TitleCard(panel, top: 64f, scale: 0.8f);
+        SplashScene.TitleCard(panel, top: 56f, scale: 0.8f);
 
         menu.Bind(Widgets.Button(panel, "ExitButton", "EXIT", Place.At(UiAnchor.TopLeft, 24, 24, 150, 60), ButtonLook.Quiet),
             ui.SwitchToExit);

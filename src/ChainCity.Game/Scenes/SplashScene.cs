@@ -37,15 +37,15 @@ public static class SplashScene
     }
 
     /// <summary>The game's title with its tagline, shared by the splash and the menu.</summary>
-    public static void TitleCard(SceneObject parent, float top = 150f, float scale = 1f)
+    public static void TitleCard(SceneObject parent, float top = 130f, float scale = 1f)
     {
-        var title = Widgets.Label(parent, "Title", "CHAIN CITY", Place.At(UiAnchor.Top, 0, top, 1000 * scale, 130 * scale),
+        var title = Widgets.Label(parent, "Title", "CHAIN CITY", Place.At(UiAnchor.Top, 0, top, 1000 * scale, 150 * scale),
             120 * scale, MenuTheme.Gold, bold: true);
         title.RaycastTarget = false;
-        Widgets.Image(parent, "TitleRule", Place.At(UiAnchor.Top, 0, top + (136 * scale), 360 * scale, 6 * scale),
+        Widgets.Image(parent, "TitleRule", Place.At(UiAnchor.Top, 0, top + (152 * scale), 360 * scale, 6 * scale),
             MenuTheme.GoldDeep, 3 * scale).RaycastTarget = false;
         Widgets.Label(parent, "Tagline", "Run the streets. Own the city.",
-            Place.At(UiAnchor.Top, 0, top + (154 * scale), 900 * scale, 44 * scale), 32 * scale, MenuTheme.TextDim);
+            Place.At(UiAnchor.Top, 0, top + (170 * scale), 900 * scale, 44 * scale), 32 * scale, MenuTheme.TextDim);
     }
 
     private static UiImage ProgressBar(SceneObject canvas)
