@@ -1,6 +1,7 @@
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Scenes;
@@ -14,12 +15,16 @@ public static partial class MainMenuScene
         Heading(window, "SETTINGS", 30);
 
         Widgets.Label(window, "SoundLabel", "SOUND", Place.Centre(-120, -40, 220, 60), 36, MenuTheme.Text, bold: true, TextAlign.Left);
-        var soundOn = menu.Bind(Widgets.Button(window, "SoundOnButton", "ON", Place.Centre(130, -40, 200, 70), ButtonLook.Good), ui.BtnOnSound);
-        var soundOff = menu.Bind(Widgets.Button(window, "SoundOffButton", "OFF", Place.Centre(130, -40, 200, 70), ButtonLook.Danger), ui.BTnOff);
+        var soundOn = menu.Bind(Widgets.Button(window, "SoundOnButton", "ON", Place.Centre(130, -40, 200, 70), ButtonLook.Good, IconKind.SpeakerOn),
+            ui.BtnOnSound);
+        var soundOff = menu.Bind(Widgets.Button(window, "SoundOffButton", "OFF", Place.Centre(130, -40, 200, 70), ButtonLook.Danger, IconKind.SpeakerOff),
+            ui.BTnOff);
 
         Widgets.Label(window, "MusicLabel", "MUSIC", Place.Centre(-120, 60, 220, 60), 36, MenuTheme.Text, bold: true, TextAlign.Left);
-        var musicOn = menu.Bind(Widgets.Button(window, "MusicOnButton", "ON", Place.Centre(130, 60, 200, 70), ButtonLook.Good), ui.MusicOn);
-        var musicOff = menu.Bind(Widgets.Button(window, "MusicOffButton", "OFF", Place.Centre(130, 60, 200, 70), ButtonLook.Danger), ui.MusicOff);
+        var musicOn = menu.Bind(Widgets.Button(window, "MusicOnButton", "ON", Place.Centre(130, 60, 200, 70), ButtonLook.Good, IconKind.MusicOn),
+            ui.MusicOn);
+        var musicOff = menu.Bind(Widgets.Button(window, "MusicOffButton", "OFF", Place.Centre(130, 60, 200, 70), ButtonLook.Danger, IconKind.MusicOff),
+            ui.MusicOff);
 
         menu.Bind(Widgets.Button(window, "BackButton", "BACK", Place.At(UiAnchor.Bottom, 0, -28, 220, 66), ButtonLook.Quiet),
             ui.ExitSettingMenu);

@@ -2,6 +2,7 @@ using System.Globalization;
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Scenes;
@@ -45,8 +46,10 @@ public static partial class MainMenuScene
             pages[p] = page;
         }
 
-        var previous = menu.Bind(Widgets.Button(panel, "PreviousButton", "<", Place.At(UiAnchor.Left, 24, 20, 80, 130)), levels.PreviousButn);
-        var next = menu.Bind(Widgets.Button(panel, "NextButton", ">", Place.At(UiAnchor.Right, -24, 20, 80, 130)), levels.NxtBtn);
+        var previous = menu.Bind(Widgets.Button(panel, "PreviousButton", "", Place.At(UiAnchor.Left, 24, 20, 80, 130), icon: IconKind.ArrowLeft),
+            levels.PreviousButn);
+        var next = menu.Bind(Widgets.Button(panel, "NextButton", "", Place.At(UiAnchor.Right, -24, 20, 80, 130), icon: IconKind.ArrowRight),
+            levels.NxtBtn);
         // On the first page there is nothing to go back to. Paging forward offers the way back again, which the
         // paging handler itself never does once "previous" has reached the first page.
         previous.Interactable = false;
@@ -54,7 +57,7 @@ public static partial class MainMenuScene
 
         menu.Bind(Widgets.Button(panel, "BackButton", "BACK", Place.At(UiAnchor.BottomLeft, 24, -24, 180, 64), ButtonLook.Quiet),
             ui.GoToBackModeMenu);
-        menu.Bind(Widgets.Button(panel, "HomeButton", "MENU", Place.At(UiAnchor.BottomRight, -24, -24, 180, 64), ButtonLook.Quiet),
+        menu.Bind(Widgets.Button(panel, "HomeButton", "MENU", Place.At(UiAnchor.BottomRight, -24, -24, 180, 64), ButtonLook.Quiet, IconKind.Home),
             levels.ExitPanel);
 
         levels.Button_Levels = buttons;
@@ -69,7 +72,7 @@ public static partial class MainMenuScene
     }
 
     /// <summary>
-    /// A level button: child 0 is the locked look (a padlock), child 1 the unlocked look drawn over it. The
+    /// A level button: child 0 is the locked look (a lock), child 1 the unlocked look drawn over it. The
     /// button's own image is a gold ring shown only once the level is unlocked.
     /// </summary>
     private static UiButton LevelButton(SceneObject page, int level, Place place)
@@ -82,7 +85,7 @@ public static partial class MainMenuScene
         var locked = Widgets.Image(root, "Locked", Place.Fill(6, 6, 6, 6), MenuTheme.Locked, 18);
         locked.OutlineColor = MenuTheme.CardEdge;
         locked.OutlineWidth = 2f;
-        MenuIcons.Padlock(locked.Object, Place.Centre(0, -8, 48, 60), MenuTheme.TextDim);
+        Widgets.Icon(locked.Object, IconKind.Lock, Place.Centre(0, -10, 64, 64), MenuTheme.TextDim);
         Widgets.Label(locked.Object, "Number", number, Place.At(UiAnchor.Bottom, 0, -8, 100, 30), 24, MenuTheme.TextDim, bold: true);
 
         var open = Widgets.Image(root, "Unlocked", Place.Fill(6, 6, 6, 6), MenuTheme.Secondary, 18);

@@ -1,6 +1,7 @@
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Scenes;
@@ -22,23 +23,24 @@ public static partial class MainMenuScene
         menu.Bind(Widgets.Button(panel, "PlusButton", "+", Place.At(UiAnchor.TopRight, -24, 24, 60, 60), ButtonLook.Good),
             ui.RewardthroughPlusSign);
 
-        menu.Bind(Widgets.Button(panel, "PlayButton", "PLAY", Place.Centre(0, 40, 400, 100), ButtonLook.Primary),
+        menu.Bind(Widgets.Button(panel, "PlayButton", "PLAY", Place.Centre(0, 40, 400, 100), ButtonLook.Primary, IconKind.Play),
             ui.EnviormentSelction);
-        menu.Bind(Widgets.Button(panel, "StoreButton", "STORE", Place.Centre(-110, 150, 204, 72)), ui.StoreOpen);
-        menu.Bind(Widgets.Button(panel, "SettingsButton", "SETTINGS", Place.Centre(110, 150, 204, 72)), ui.SettingPop);
+        menu.Bind(Widgets.Button(panel, "StoreButton", "STORE", Place.Centre(-140, 150, 260, 72), icon: IconKind.Cash), ui.StoreOpen);
+        menu.Bind(Widgets.Button(panel, "SettingsButton", "SETTINGS", Place.Centre(140, 150, 260, 72), icon: IconKind.Gear), ui.SettingPop);
 
-        (string Name, string Text, Action Handler)[] links =
+        (string Name, string Text, IconKind Icon, Action Handler)[] links =
         [
-            ("ShareButton", "SHARE", sharing.OnAndroid_TextSharing_Click),
-            ("RateButton", "RATE US", ui.Rate_Game),
-            ("MoreGamesButton", "MORE GAMES", ui.MoreGames),
-            ("PrivacyButton", "PRIVACY", ui.Privacy),
+            ("ShareButton", "SHARE", IconKind.Share, sharing.OnAndroid_TextSharing_Click),
+            ("RateButton", "RATE US", IconKind.StarRate, ui.Rate_Game),
+            ("MoreGamesButton", "MORE GAMES", IconKind.Star, ui.MoreGames),
+            ("PrivacyButton", "PRIVACY", IconKind.Lock, ui.Privacy),
         ];
         for (int i = 0; i < links.Length; i++)
         {
-            var (name, text, handler) = links[i];
-            float x = (i - 1.5f) * 232f;
-            menu.Bind(Widgets.Button(panel, name, text, Place.At(UiAnchor.Bottom, x, -28, 212, 58), ButtonLook.Quiet), handler);
+            var (name, text, icon, handler) = links[i];
+            float x = (i - 1.5f) * 250f;
+            menu.Bind(Widgets.Button(panel, name, text, Place.At(UiAnchor.Bottom, x, -28, 236, 58), ButtonLook.Quiet, icon),
+                handler);
         }
 
         menu.CashTexts[0] = caption;

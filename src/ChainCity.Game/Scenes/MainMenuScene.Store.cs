@@ -2,6 +2,7 @@ using System.Globalization;
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Scenes;
@@ -42,7 +43,7 @@ public static partial class MainMenuScene
     {
         var card = Widgets.Panel(panel, $"Tier{index + 1}", place);
         Widgets.Label(card, "Title", $"TIER {index + 1}", Place.At(UiAnchor.Top, 0, 18, 160, 36), 28, MenuTheme.TextDim, bold: true);
-        MenuIcons.Coin(card, Place.At(UiAnchor.Top, 0, 62, 56, 56));
+        Widgets.Icon(card, IconKind.Coin, Place.At(UiAnchor.Top, 0, 62, 56, 56), MenuTheme.Gold);
         Widgets.Label(card, "Reward", "+" + tier.Cash.ToString(CultureInfo.InvariantCulture), Place.At(UiAnchor.Top, 0, 124, 170, 50),
             40, MenuTheme.Gold, bold: true);
         var counter = Widgets.Label(card, "Counter", "0", Place.At(UiAnchor.Top, 0, 180, 120, 50), 42, MenuTheme.Text, bold: true);

@@ -1,6 +1,7 @@
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Scenes;
@@ -91,7 +92,7 @@ public static partial class MainMenuScene
         background.OutlineWidth = 2f;
         pill = background.Object;
         float h = place.Size.Y;
-        MenuIcons.Coin(pill, Place.At(UiAnchor.Left, 8, 0, h - 16, h - 16));
+        Widgets.Icon(pill, IconKind.Coin, Place.At(UiAnchor.Left, 10, 0, h - 16, h - 16), MenuTheme.Gold);
         return Widgets.Label(pill, "Amount", "0", Place.Fill(h, 6, 16, 6), 30, MenuTheme.Text, bold: true, TextAlign.Left);
     }
 

@@ -1,35 +1,54 @@
 using ChainCity.Platform;
+using ChainCity.Platform.Audio;
 
 namespace ChainCity.Game.Shell;
 
 /// <summary>
-/// Stand-in for the platform's audio source until it lands: the handful of members the menu uses, with the
-/// same names, so switching is a using directive.
+/// Stand-in for the platform's audio source until it lands: the members the menu uses, with the same names and
+/// behaviour (a switched-off source does not play; switching it off stops it), so switching is a using directive.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    public object? Clip { get; set; }
+    public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
 
     public float Volume { get; set; } = 1f;
 
-    public bool IsPlaying { get; private set; }
+    /// <summary>Starts playing every time the source is switched on, if it has a clip.</summary>
+    public bool PlayOnEnable { get; set; }
 
-    /// <summary>Starts playing whenever the source is switched on.</summary>
-    public bool PlayOnAwake { get; set; }
+    public bool IsPlaying => Started && !IsPaused;
 
-    public void Play() => IsPlaying = IsActiveAndEnabled;
+    public bool IsPaused { get; private set; }
 
-    public void Pause() => IsPlaying = false;
+    private bool Started { get; set; }
 
-    public void Stop() => IsPlaying = false;
+    public void Play()
+    {
+        if (Clip is null || !IsActiveAndEnabled)
+            return;
+        Started = true;
+        IsPaused = false;
+    }
+
+    public void Pause()
+    {
+        if (Started)
+            IsPaused = true;
+    }
+
+    public void Stop()
+    {
+        Started = false;
+        IsPaused = false;
+    }
 
     protected override void OnEnabled()
     {
-        if (PlayOnAwake)
+        if (PlayOnEnable)
             Play();
     }
 
-    protected override void OnDisabled() => IsPlaying = false;
+    protected override void OnDisabled() => Stop();
 }

@@ -1,3 +1,4 @@
+using ChainCity.Game.Shell;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
@@ -61,11 +62,24 @@ public static class Widgets
         return root;
     }
 
+    /// <summary>An icon from the menu's atlas, tinted; it takes no clicks of its own.</summary>
+    public static UiImage Icon(SceneObject parent, IconKind kind, Place place, Color32 color)
+    {
+        var image = Image(parent, "Icon", place, color);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var lookup = image.Object.AddComponent<SpriteAltas>();
+        lookup.altas = MenuSprites.Atlas;
+        lookup.spritesName = kind.ToString();
+        return image;
+    }
+
     /// <summary>
     /// A rounded button with a darker lip under its face. The face lights up under the pointer and darkens while
-    /// pressed; the label shrinks to fit.
+    /// pressed; the label shrinks to fit. An icon sits left of the label, or alone in the middle without one.
     /// </summary>
-    public static UiButton Button(SceneObject parent, string name, string text, Place place, ButtonLook look = ButtonLook.Secondary)
+    public static UiButton Button(
+        SceneObject parent, string name, string text, Place place, ButtonLook look = ButtonLook.Secondary, IconKind? icon = null)
     {
         var (face, ink) = Colours(look);
         var lip = Image(parent, name, place, Darker(face, 0.55f), MenuTheme.ButtonRadius);
@@ -73,8 +87,19 @@ public static class Widgets
         var faceImage = Image(root, "Face", Place.Fill(0, 0, 0, 6), face, MenuTheme.ButtonRadius);
         faceImage.OutlineColor = Lighter(face, 0.35f);
         faceImage.OutlineWidth = 2f;
+        float faceHeight = place.Size.Y - 6f;
         float fontSize = MathF.Min(40f, MathF.Max(18f, place.Size.Y * 0.42f));
-        Label(faceImage.Object, "Label", text, Place.Fill(14, 4, 14, 4), fontSize, ink, bold: true);
+        float labelLeft = 14f;
+        if (icon is { } kind)
+        {
+            float side = MathF.Min(faceHeight * 0.6f, 56f);
+            bool alone = text.Length == 0;
+            Icon(faceImage.Object, kind, alone ? Place.Centre(0, 0, side, side) : Place.At(UiAnchor.Left, 14, 0, side, side), ink);
+            labelLeft = 14f + side + 6f;
+        }
+
+        if (text.Length > 0)
+            Label(faceImage.Object, "Label", text, Place.Fill(labelLeft, 4, 14, 4), fontSize, ink, bold: true);
 
         var button = root.AddComponent<UiButton>();
         button.TargetGraphic = faceImage;
@@ -82,11 +107,6 @@ public static class Widgets
         button.PressedTint = new Color32(170, 170, 170);
         return button;
     }
-
-    /// <summary>The label text of a button built by <see cref="Button"/>.</summary>
-    public static UiText LabelOf(UiButton button) =>
-        button.Transform.Find("Face/Label")?.Object.GetComponent<UiText>()
-        ?? throw new InvalidOperationException($"'{button.Name}' has no label.");
 
     public static Color32 Darker(Color32 c, float factor) =>
         new((byte)(c.R * factor), (byte)(c.G * factor), (byte)(c.B * factor), c.A);

@@ -80,7 +80,7 @@ public class LevelSelectionTests
             Assert.Equal(open, level.GetComponent<UiButton>()!.Interactable);
             Assert.Equal(open, level.Transform.GetChild(1).Object.ActiveSelf);
             Assert.Equal(open, level.GetComponent<UiImage>()!.Enabled);
-            Assert.True(level.Transform.GetChild(0).Find("Padlock") is not null);
+            Assert.Equal("Lock", level.Transform.GetChild(0).Find("Icon")!.Object.GetComponent<SpriteAltas>()!.spritesName);
         }
 
         Assert.Equal((0, unlockedKey), (game.Prefs.GetInt("LevelUnloced"), game.Prefs.GetInt("LevelUnloedd")));
