@@ -15,7 +15,10 @@ public static partial class MainMenuScene
     private static SceneObject StorePanel(SceneObject canvas, Menu menu)
     {
         var ui = menu.Ui;
-        var panel = Widgets.Image(canvas, "StorePanel", Place.Fill(), MenuTheme.Night.WithAlpha(235)).Object;
+        // The main panel stays on under the store, so the store brings its own city to cover it.
+        var panel = Widgets.Image(canvas, "StorePanel", Place.Fill(), MenuTheme.Night).Object;
+        Skyline.Build(panel, "StoreBackdrop");
+        Widgets.Image(panel, "Shade", Place.Fill(), MenuTheme.Night.WithAlpha(110)).RaycastTarget = false;
         Heading(panel, "STORE");
         Widgets.Label(panel, "Hint", "Fill a tier with taps to collect its cash.", Place.At(UiAnchor.Top, 0, 122, 760, 36),
             26, MenuTheme.TextDim);

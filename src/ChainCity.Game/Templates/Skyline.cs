@@ -54,8 +54,8 @@ public static class Skyline
 
     private static void Moon(SceneObject root)
     {
-        Decor(Widgets.Image(root, "MoonGlow", Place.At(UiAnchor.TopRight, -150, 40, 150, 150), MenuTheme.Moon.WithAlpha(28), 75));
-        Decor(Widgets.Image(root, "Moon", Place.At(UiAnchor.TopRight, -180, 70, 90, 90), MenuTheme.Moon, 45));
+        Decor(Widgets.Image(root, "MoonGlow", Place.At(UiAnchor.TopRight, -180, 86, 150, 150), MenuTheme.Moon.WithAlpha(28), 75));
+        Decor(Widgets.Image(root, "Moon", Place.At(UiAnchor.TopRight, -210, 116, 90, 90), MenuTheme.Moon, 45));
     }
 
     private static void Row(SceneObject root, string name, (float Left, float Right, float Height)[] towers, Color32 colour, bool windows)
@@ -84,9 +84,9 @@ public static class Skyline
                 if ((r * 7 + c * 3 + index * 5) % 4 != 0)
                     continue;
 
-                float x0 = (c + 0.3f) / columns, x1 = (c + 0.7f) / columns;
+                float x0 = (c + 0.35f) / columns, x1 = (c + 0.65f) / columns;
                 var window = Widgets.Image(tower, $"Window{r}_{c}", new Place(
-                    new Vector2(x0, 0f), new Vector2(x1, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f + (r * 34f)), new Vector2(0f, 14f)),
+                    new Vector2(x0, 0f), new Vector2(x1, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f + (r * 34f)), new Vector2(0f, 10f)),
                     MenuTheme.WindowLight.WithAlpha((byte)(150 + ((r + index) % 3 * 40))));
                 Decor(window);
             }
