@@ -83,7 +83,13 @@ public static partial class HumanoidBuilder
         return rig;
     }
 
-    // Gives a part object its mesh; left to the rendering model, whose mesh renderer draws it.
+    /// <summary>A low-poly mesh of a part, centred on its own origin: a box, or an upright six-sided capsule.</summary>
+    public static Mesh MeshFor(BodyPart part) => part.Shape == BodyPartShape.Capsule
+        ? MeshBuilder.Capsule(MathF.Min(part.Size.X, part.Size.Z) / 2, part.Size.Y, 6, part.Colour, rings: 1, name: part.Name)
+        : MeshBuilder.Box(part.Size, part.Colour, part.Name);
+
+    // Puts the part on screen. The rendering model has meshes but no mesh renderer yet; once it does, this attaches
+    // one showing MeshFor(part).
     static partial void Dress(SceneObject partObject, BodyPart part);
 
     private static Color32 Colour(HumanoidLook look, Tone tone) => tone switch

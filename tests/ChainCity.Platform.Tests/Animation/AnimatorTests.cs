@@ -122,7 +122,14 @@ public class AnimatorTests
         var parts = HumanoidBuilder.PartsFor(look).ToList();
         Assert.All(Enum.GetValues<HumanBone>(), b => Assert.Contains(parts, p => p.Bone == b));
         Assert.Contains(parts, p => p.Name == "Chest" && p.Colour == look.Shirt);
-        foreach (var p in parts) Assert.NotNull(rig.GetBone(p.Bone)!.Find(p.Name));
+        foreach (var p in parts)
+        {
+            Assert.NotNull(rig.GetBone(p.Bone)!.Find(p.Name));
+            // Meshes fill the part's height, and its width where a capsule's round section allows.
+            var size = HumanoidBuilder.MeshFor(p).Bounds.Extents * 2;
+            Assert.Equal(p.Size.Y, size.Y, 0.001f);
+            Assert.True(size.X <= p.Size.X + 0.001f && size.X >= MathF.Min(p.Size.X, p.Size.Z) * 0.85f, $"{p.Name} is {size}");
+        }
 
         // A rig put together by hand finds its bones by name.
         var copy = t.Engine.CreateObject("copy");
