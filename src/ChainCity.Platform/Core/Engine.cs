@@ -28,7 +28,11 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
-        CreateBuiltInSystems();
+        AddUiSystem();
+        AddPhysicsSystem();
+        AddNavigationSystem();
+        AddAnimationSystem();
+        AddAudioSystem();
     }
 
     public EngineOptions Options { get; }
@@ -201,9 +205,17 @@ public sealed partial class Engine
 
     internal long NextObjectId() => ++nextObjectId;
 
-    // Systems that are part of every engine register here (physics, navigation, animation, UI, audio),
-    // each from its own partial file.
-    partial void CreateBuiltInSystems();
+    // The systems that are part of every engine, in frame order; each is implemented in its own partial file
+    // (Engine.Ui.cs, Engine.Physics.cs, ...) and creates its system and calls AddSystem.
+    partial void AddUiSystem();
+
+    partial void AddPhysicsSystem();
+
+    partial void AddNavigationSystem();
+
+    partial void AddAnimationSystem();
+
+    partial void AddAudioSystem();
 
     private static void MarkSurvivor(SceneObject obj, bool value)
     {

@@ -1,27 +1,111 @@
 namespace ChainCity.Platform;
 
-/// <summary>What the game asks of the machine it runs on.</summary>
-public sealed class ApplicationServices(Log log)
+/// <summary>
+/// What the game asks of the application and the system around it: identity, reachability, memory,
+/// display settings the host applies, quitting, pause notifications, the clipboard and opening addresses.
+/// </summary>
+public sealed partial class ApplicationServices
 {
-    public event Action<bool>? PauseChanged;
+    /// <summary><see cref="SleepTimeout"/> value: keep the screen on while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary><see cref="SleepTimeout"/> value: the system's own screen time-out applies.</summary>
+    public const int SystemSetting = -2;
+
+    /// <summary>Assumed when the system does not say how much memory it has.</summary>
+    public const int FallbackMemoryMegabytes = 4096;
+
+    private readonly Log log;
+
+    public ApplicationServices(Log log, IUrlLauncher? urlLauncher = null, IClipboard? clipboard = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
+        UrlLauncher = urlLauncher ?? new SystemUrlLauncher(log);
+        ClipboardSource = clipboard ?? new InMemoryClipboard();
+        SystemMemoryMegabytes = ReadSystemMemoryMegabytes();
+    }
 
     public string ProductName { get; set; } = "Chain City";
 
     public string PackageIdentifier { get; set; } = "com.chaincity.game";
 
-    public bool QuitRequested { get; private set; }
+    public bool InternetReachable { get; set; } = true;
+
+    public int SystemMemoryMegabytes { get; set; }
+
+    /// <summary>Seconds of inactivity before the screen dims, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
+    public int SleepTimeout { get; set; } = SystemSetting;
 
     public bool CursorLocked { get; set; }
 
-    public string? Clipboard { get; set; }
+    /// <summary>Frames per second the host aims for; -1 leaves it to the host (vertical sync or unlimited).</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>0 draws without waiting for the display; n waits for every n-th refresh.</summary>
+    public int VSyncCount { get; set; } = 1;
+
+    public int QualityLevel { get; set; }
+
+    /// <summary>
+    /// What opens checked addresses; the system's opener unless replaced, e.g. by a recording one in tests
+    /// so that no browser starts.
+    /// </summary>
+    public IUrlLauncher UrlLauncher { get; set; }
+
+    /// <summary>The host's clipboard; an in-memory one until the host sets its own.</summary>
+    public IClipboard ClipboardSource { get; set; }
+
+    public string? Clipboard
+    {
+        get => ClipboardSource.Text;
+        set => ClipboardSource.Text = value;
+    }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>True between a <see cref="NotifyPaused"/>(true) and the next (false).</summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Raised when the application loses (true) or regains (false) the focus.</summary>
+    public event Action<bool>? PauseChanged;
 
     public void Quit() => QuitRequested = true;
 
-    public void NotifyPaused(bool paused) => PauseChanged?.Invoke(paused);
-
-    public bool OpenUrl(string address)
+    /// <summary>Called by the host on focus loss and gain; repeats of the same state are dropped.</summary>
+    public void NotifyPaused(bool paused)
     {
-        log.Warning($"not opened: {address}");
-        return false;
+        if (paused == Paused)
+            return;
+        Paused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    private static int ReadSystemMemoryMegabytes()
+    {
+        try
+        {
+            return ParseMemInfo(File.ReadAllText("/proc/meminfo")) ?? FallbackMemoryMegabytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return FallbackMemoryMegabytes;
+        }
+    }
+
+    /// <returns>The MemTotal line in megabytes, or null when it is missing or malformed.</returns>
+    internal static int? ParseMemInfo(string text)
+    {
+        foreach (var line in text.Split('\n'))
+        {
+            if (!line.StartsWith("MemTotal:", StringComparison.Ordinal))
+                continue;
+            var parts = line["MemTotal:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 2 || parts[1] != "kB" || !long.TryParse(parts[0], out var kilobytes) || kilobytes <= 0)
+                return null;
+            return (int)Math.Min(kilobytes / 1024, int.MaxValue);
+        }
+        return null;
     }
 }

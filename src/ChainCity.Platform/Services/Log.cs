@@ -1,20 +1,48 @@
 namespace ChainCity.Platform;
 
-public enum LogLevel
+/// <summary>
+/// Plain log lines: info to stdout exactly as given, warnings and errors to stderr with a
+/// "Warning: " / "Error: " prefix, and every line appended to a log file when one is given.
+/// Safe to call from any thread.
+/// </summary>
+public sealed class Log : IDisposable
 {
-    Info,
-    Warning,
-    Error,
-}
+    /// <summary>The log file's name in the data directory.</summary>
+    public const string FileName = "chaincity.log";
 
-/// <summary>Plain console lines, also appended to a log file when one is given.</summary>
-public sealed class Log(string? filePath = null, bool echoToConsole = true)
-{
-    private readonly object gate = new();
+    private readonly Lock gate = new();
+    private readonly string? filePath;
+    private readonly bool echoToConsole;
+    private readonly TextWriter? stdout;
+    private readonly TextWriter? stderr;
+    private StreamWriter? file;
+    private bool fileOff;
 
+    /// <param name="filePath">The file to append to, opened on the first line; null for console only.</param>
+    /// <param name="echoToConsole">False keeps the console quiet (tests); <see cref="LineWritten"/> still fires.</param>
+    public Log(string? filePath = null, bool echoToConsole = true)
+    {
+        this.filePath = filePath;
+        this.echoToConsole = echoToConsole;
+        fileOff = filePath is null;
+    }
+
+    internal Log(string? filePath, TextWriter stdout, TextWriter stderr)
+        : this(filePath, echoToConsole: true)
+    {
+        this.stdout = stdout;
+        this.stderr = stderr;
+    }
+
+    /// <summary>A log that appends to <see cref="FileName"/> in <paramref name="dataDirectory"/>.</summary>
+    public static Log ForDataDirectory(string dataDirectory, bool echoToConsole = true) =>
+        new(Path.Combine(dataDirectory, FileName), echoToConsole);
+
+    /// <summary>The file lines are appended to, or null for console only.</summary>
+    public string? FilePath => filePath;
+
+    /// <summary>Raised for every line, with the message as given (no prefix), on the writing thread.</summary>
     public event Action<LogLevel, string>? LineWritten;
-
-    public string? FilePath { get; } = filePath;
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -22,16 +50,72 @@ public sealed class Log(string? filePath = null, bool echoToConsole = true)
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    private void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message)
     {
+        var line = level switch
+        {
+            LogLevel.Warning => "Warning: " + message,
+            LogLevel.Error => "Error: " + message,
+            _ => message,
+        };
         lock (gate)
         {
             if (echoToConsole)
             {
-                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(message);
+                var console = level == LogLevel.Info ? stdout ?? Console.Out : stderr ?? Console.Error;
+                console.WriteLine(line);
             }
+            var fileFailure = AppendToFile(line);
+            LineWritten?.Invoke(level, message);
+            if (fileFailure is not null)
+                Write(LogLevel.Warning, $"cannot write the log file '{filePath}' ({fileFailure}); file logging is off");
         }
+    }
 
-        LineWritten?.Invoke(level, message);
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            fileOff = true;
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    /// <returns>Why the line could not be written, or null when it was (or no file is wanted).</returns>
+    private string? AppendToFile(string line)
+    {
+        if (fileOff)
+            return null;
+        try
+        {
+            file ??= OpenFile(filePath!);
+            file.WriteLine(line);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            fileOff = true;
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The buffer is already lost with the file; nothing more to save.
+            }
+            file = null;
+            return e.Message;
+        }
+    }
+
+    private static StreamWriter OpenFile(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+            Directory.CreateDirectory(directory);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // Every line reaches the OS at once, so a crash or kill keeps everything written before it.
+        return new StreamWriter(stream) { AutoFlush = true };
     }
 }

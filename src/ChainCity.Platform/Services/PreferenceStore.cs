@@ -1,28 +1,66 @@
 namespace ChainCity.Platform;
 
-/// <summary>Named 32-bit integers kept between runs.</summary>
-public sealed class PreferenceStore
+/// <summary>
+/// Named 32-bit integers that outlive the process. Keys are case-sensitive and kept exactly as given.
+/// Every change is written to disk at once; a failed write is logged and the value stays in memory.
+/// </summary>
+public sealed partial class PreferenceStore
 {
-    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    /// <summary>The preference file's name in the data directory.</summary>
+    public const string FileName = "preferences.json";
 
-    private PreferenceStore()
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, int> values;
+    private readonly string? path;
+    private readonly Log? log;
+    private bool writeFailing;
+
+    private PreferenceStore(Dictionary<string, int> values, string? path, Log? log)
     {
+        this.values = values;
+        this.path = path;
+        this.log = log;
     }
 
-    public static PreferenceStore InMemory() => new();
+    /// <summary>A store that lives only in memory (tests, and runs that must not touch the disk).</summary>
+    public static PreferenceStore InMemory() => new(new Dictionary<string, int>(StringComparer.Ordinal), null, null);
 
-    public static PreferenceStore Open(string dataDirectory, Log log)
+    /// <summary>The file this store writes, or null for an in-memory store.</summary>
+    public string? FilePath => path;
+
+    public int GetInt(string key, int defaultValue = 0)
     {
-        _ = dataDirectory;
-        _ = log;
-        return new PreferenceStore();
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return values.TryGetValue(key, out var value) ? value : defaultValue;
     }
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int v) ? v : defaultValue;
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return values.ContainsKey(key);
+    }
 
-    public void SetInt(string key, int value) => values[key] = value;
+    /// <summary>Sets the value and writes the whole store to disk before returning.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            // Game code often sets the same value every frame; a flushed write each time would stall it.
+            if (values.TryGetValue(key, out var old) && old == value && !writeFailing)
+                return;
+            values[key] = value;
+            if (path is not null)
+                Save(path);
+        }
+    }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
-
-    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
+    /// <summary>A copy of every key and value, in ordinal key order.</summary>
+    public IReadOnlyDictionary<string, int> Snapshot()
+    {
+        lock (gate)
+            return new SortedDictionary<string, int>(values, StringComparer.Ordinal);
+    }
 }

@@ -13,7 +13,11 @@ public sealed class SceneTest
         Engine = new Engine(options);
         FrameTime = frameTime;
         Engine.Log.LineWritten += (level, line) => Lines.Add((level, line));
+        Engine.App.UrlLauncher = Urls;
     }
+
+    /// <summary>Addresses the game asked to open; no browser is started in tests.</summary>
+    public RecordingUrlLauncher Urls { get; } = new();
 
     public Engine Engine { get; }
 
@@ -82,6 +86,14 @@ public sealed class SceneTest
         Step();
         Input.SetButton(PointerButton.Left, false);
         Step();
+    }
+
+    /// <summary>Clicks a button through the event system, at the centre of its rect as the player would.</summary>
+    public void Click(UI.UiButton button)
+    {
+        var rect = button.GetComponent<UI.UiRect>()
+            ?? throw new InvalidOperationException($"'{button.Name}' has no rect to click.");
+        ClickAt(rect.ScreenRect(Input.ScreenSize).Center);
     }
 
     public Scene Load(int buildIndex) => Engine.Scenes.LoadNow(buildIndex);

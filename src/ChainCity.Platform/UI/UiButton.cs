@@ -1,0 +1,34 @@
+namespace ChainCity.Platform.UI;
+
+/// <summary>A selectable that is clicked when released over itself after being pressed on itself.</summary>
+public sealed class UiButton : UiSelectable
+{
+    public event Action? Clicked;
+
+    public UiButton OnClick(Action action)
+    {
+        Clicked += action;
+        return this;
+    }
+
+    /// <summary>Clicks from code, with the same checks a pointer click has.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        Clicked?.Invoke();
+        return true;
+    }
+
+    internal override void RaisePointerUp(PointerEvent e, bool releasedOver)
+    {
+        base.RaisePointerUp(e, releasedOver);
+        if (releasedOver)
+        {
+            Click();
+        }
+    }
+}
