@@ -15,6 +15,7 @@ public static class CityBuilder
     /// <summary>How far the ground reaches out from the city's centre, so the horizon is not a cliff.</summary>
     public const float GroundExtent = 1200f;
 
+    /// <summary>Builds the city into the active scene and hands its walkable surface to the engine's navigation.</summary>
     public static CityMap Build(Engine engine, CityLayout layout)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -22,7 +23,10 @@ public static class CityBuilder
         var plan = CityPlan.Create(layout);
         CityMap? map = null;
         engine.Construct(() => map = Create(engine, plan));
-        return map!;
+        var surface = CityNavigation.BuildSurface(plan);
+        engine.Navigation.UseSurface(surface);
+        map!.Surface = surface;
+        return map;
     }
 
     private static CityMap Create(Engine engine, CityPlan plan)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
 
 namespace ChainCity.Game.City;
 
@@ -40,6 +41,9 @@ public sealed class CityMap : Behaviour
 
     /// <summary>Every named point by name.</summary>
     public IReadOnlyDictionary<string, Transform> Points => points;
+
+    /// <summary>Where walkers can go; the engine's navigation uses the same surface.</summary>
+    public WalkableSurface Surface { get; internal set; } = WalkableSurface.Empty;
 
     /// <summary>Merged chunk meshes the city is drawn with, and their vertices.</summary>
     public int ChunkCount { get; internal set; }
