@@ -9,9 +9,14 @@ namespace ChainCity.Game.City;
 /// started, so no chunk passes the 16-bit vertex limit. Long surfaces are cut at cell lines first so that culling
 /// by chunk stays tight.
 /// </summary>
+/// <remarks>
+/// PERF: only the plain surface carries many vertices; the textured and glowing ones hold a few hundred per cell,
+/// so they are gathered over cells twice as wide, which halves their draw calls and costs little culling.
+/// </remarks>
 internal sealed partial class CityMeshes
 {
     public const float CellSize = 64f;
+    private const int SparseCells = 2;
 
     // A part is added whole, so the chunk is closed a comfortable margin below the hard limit.
     private const int ChunkLimit = Mesh.MaxVertices - 4096;
@@ -56,6 +61,8 @@ internal sealed partial class CityMeshes
     private MeshBuilder At(float x, float z, CitySurface surface)
     {
         var (cx, cz) = CellOf(x, z);
+        if (surface != CitySurface.Plain)
+            (cx, cz) = ((int)MathF.Floor(cx / (float)SparseCells) * SparseCells, (int)MathF.Floor(cz / (float)SparseCells) * SparseCells);
         if (!bins.TryGetValue((cx, cz, surface), out var list))
         {
             list = [new MeshBuilder()];
