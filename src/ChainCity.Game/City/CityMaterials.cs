@@ -18,7 +18,7 @@ internal static class CityMaterials
             Mortar = new Color32(196, 184, 170),
             Columns = CityMeshes.FacadeColumns,
             Floors = CityMeshes.FacadeFloors,
-            LitFraction = 0.3f,
+            LitFraction = 0.2f,
             Seed = 3,
         }),
         [CitySurface.Office] = Facade("City rendered fronts", new FacadeStyle
@@ -29,18 +29,19 @@ internal static class CityMaterials
             Bricks = false,
             Columns = CityMeshes.FacadeColumns,
             Floors = CityMeshes.FacadeFloors,
-            LitFraction = 0.35f,
+            LitFraction = 0.2f,
             Seed = 4,
         }),
         [CitySurface.Grass] = new() { Name = "City grass", Texture = TextureGenerator.Grass(TextureSize, TextureSize, 5) },
     };
 
-    // Lit windows are part of the texture; a faint warm emission keeps them (and the fronts in shade) glowing at dusk.
+    // Some windows are lit in the texture, more glow as panes of their own; a faint warm emission keeps fronts in
+    // shade from going flat in the late light.
     private static Material Facade(string name, FacadeStyle style) => new()
     {
         Name = name,
         Texture = TextureGenerator.Facade(TextureSize, TextureSize, style),
         EmissionColor = new Color32(255, 214, 150),
-        EmissionStrength = 0.08f,
+        EmissionStrength = 0.05f,
     };
 }

@@ -9,6 +9,9 @@ internal sealed partial class CityMeshes
     public const int FacadeColumns = 4;
     public const int FacadeFloors = 4;
     private const float WindowPitch = 3f;
+    // Windows that glow on their own (over a dark pane of the texture), at most this many per building.
+    private const int GlowingWindows = 10;
+    private const float GlowingShare = 0.1f;
 
     private static readonly Color32[] BrickTints = [new(255, 242, 232), new(236, 214, 200), new(255, 226, 204), new(224, 222, 232)];
     private static readonly Color32[] OfficeTints = [new(214, 230, 246), new(244, 242, 236), new(236, 222, 198), new(202, 212, 222)];
@@ -21,6 +24,7 @@ internal sealed partial class CityMeshes
     private static readonly Color32 DoorWood = new(78, 50, 34);
     private static readonly Color32 Glass = new(70, 100, 130);
     private static readonly Color32 Awning = new(28, 104, 70);
+    private static readonly Color32 WindowGlow = new(255, 206, 120);
 
     private void AddBuildings()
     {
@@ -56,7 +60,9 @@ internal sealed partial class CityMeshes
         // Each building starts its windows at its own place in the tile, so neighbours are lit differently.
         var u = Hash(building.Name, 2) % FacadeColumns / (float)FacadeColumns;
         var v = Hash(building.Name, 3) % FacadeFloors / (float)FacadeFloors;
-        foreach (var (left, right, _) in Faces(r))
+        var glowing = 0;
+        var face = 0;
+        foreach (var (left, right, outward) in Faces(r))
         {
             var width = Vector2.Distance(left, right);
             var columns = MathF.Max(1, MathF.Round(width / WindowPitch));
@@ -64,6 +70,16 @@ internal sealed partial class CityMeshes
             Side(facade, left, right, building.Base, floorsTop, tint, uv);
             Side(plain, left, right, floorsTop, top, Shade(tint, 0.62f));
             u += 0.25f;
+            face++;
+            for (var column = 0; column < columns && glowing < GlowingWindows; column++)
+            {
+                for (var floor = 0; floor < building.Floors && glowing < GlowingWindows; floor++)
+                {
+                    if (Hash(building.Name, (face * 4096) + (column * 64) + floor) % 1000 >= GlowingShare * 1000) continue;
+                    GlowingWindow(building, left + (right - left) * ((column + 0.5f) / columns), outward, width / columns, floor);
+                    glowing++;
+                }
+            }
         }
         Top(plain, r, top, Roof);
         if (r.Area > 120 && building.Role is BuildingRole.Ordinary or BuildingRole.Hospital)
@@ -73,6 +89,16 @@ internal sealed partial class CityMeshes
             var offset = new Vector2(((Hash(building.Name, 4) % 3) - 1) * r.Width * 0.2f, ((Hash(building.Name, 5) % 3) - 1) * r.Depth * 0.2f);
             Block(plain, new Vector3(c.X + offset.X, top, c.Y + offset.Y), size, 0, RoofBox);
         }
+    }
+
+    // A warm pane over the glass of one window cell (where the façade texture puts its opening).
+    private void GlowingWindow(PlannedBuilding building, Vector2 middle, Vector2 outward, float cellWidth, int floor)
+    {
+        var b = At(middle, CitySurface.Glow);
+        var across = new Vector2(-outward.Y, outward.X) * (cellWidth * 0.23f);
+        var front = middle + outward * 0.03f;
+        var floorTop = building.Base + (floor + 1) * CityPlan.FloorHeight;
+        Side(b, front - across, front + across, floorTop - 0.7f * CityPlan.FloorHeight, floorTop - 0.26f * CityPlan.FloorHeight, WindowGlow);
     }
 
     // MR CHAN's front: a wooden door, a green awning over it and a dark board with his name in lit letters.
