@@ -70,4 +70,13 @@ public sealed partial class CityLayout
         if (errors.Count > 0) throw new CityLayoutException(source, errors);
         return layout!;
     }
+
+    /// <summary>Reads a layout without the checks across entries: for tests of pieces of a city.</summary>
+    internal static CityLayout ParseUnchecked(string text)
+    {
+        var errors = new List<CityLayoutError>();
+        var layout = Read(text, errors);
+        if (errors.Count > 0) throw new CityLayoutException("layout", errors);
+        return layout!;
+    }
 }

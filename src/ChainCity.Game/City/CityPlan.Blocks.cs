@@ -117,7 +117,7 @@ public sealed partial class CityPlan
             var bay = Along(block.Front).X != 0
                 ? CityRect.FromCenter(centre.X, centre.Y, 3.6f, 8f)
                 : CityRect.FromCenter(centre.X, centre.Y, 8f, 3.6f);
-            markings.Add(new PlannedMarking(bay, Kerb));
+            markings.Add(new PlannedMarking(bay, Kerb, MarkingKind.Bay));
         }
     }
 
@@ -168,7 +168,7 @@ public sealed partial class CityPlan
             var line = along.X != 0
                 ? CityRect.FromCenter(c.X, c.Y, 0.25f, depth * 0.4f)
                 : CityRect.FromCenter(c.X, c.Y, depth * 0.4f, 0.25f);
-            markings.Add(new PlannedMarking(line, Kerb));
+            markings.Add(new PlannedMarking(line, Kerb, MarkingKind.Line));
         }
     }
 

@@ -45,7 +45,7 @@ public sealed partial class CityPlan
             new CityRect(a.MinX, c.Y - half, a.MaxX, c.Y + half),
             new CityRect(c.X - half, a.MinZ, c.X + half, a.MaxZ),
         };
-        foreach (var p in paths) markings.Add(new PlannedMarking(p, Kerb));
+        foreach (var p in paths) markings.Add(new PlannedMarking(p, Kerb, MarkingKind.Path));
 
         var quarter = rng.Between(0, 3);
         var qx = quarter % 2 == 0 ? -1 : 1;

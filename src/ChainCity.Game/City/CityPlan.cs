@@ -28,6 +28,7 @@ public sealed partial class CityPlan
     private readonly List<PlannedWater> waters = [];
     private readonly List<PlannedMarking> markings = [];
     private readonly List<(BlockLayout Block, float Height)> grounds = [];
+    private readonly List<SolidBox> walls = [];
 
     private CityPlan(CityLayout layout)
     {
@@ -66,6 +67,9 @@ public sealed partial class CityPlan
     public IReadOnlyList<PlannedWater> Waters => waters;
 
     public IReadOnlyList<PlannedMarking> Markings => markings;
+
+    /// <summary>The walls of yards and round the city (also in <see cref="Solids"/>).</summary>
+    public IReadOnlyList<SolidBox> Walls => walls;
 
     /// <summary>The raised ground of each block and the height of its top.</summary>
     public IReadOnlyList<(BlockLayout Block, float Height)> Grounds => grounds;
@@ -119,8 +123,12 @@ public sealed partial class CityPlan
         return nearest;
     }
 
-    private void AddSolid(string label, SolidKind kind, CityRect footprint, float bottom, float top) =>
-        solids.Add(SolidBox.FromFootprint(label, kind, footprint, bottom, top));
+    private void AddSolid(string label, SolidKind kind, CityRect footprint, float bottom, float top)
+    {
+        var box = SolidBox.FromFootprint(label, kind, footprint, bottom, top);
+        solids.Add(box);
+        if (kind == SolidKind.Wall) walls.Add(box);
+    }
 
     private void PlanBoundary()
     {

@@ -96,5 +96,18 @@ public sealed record PlannedBench(Vector3 Base, float Yaw);
 /// <summary>A round basin: the plaza's fountain or the park's pond.</summary>
 public sealed record PlannedWater(Vector3 Center, float Radius, bool Fountain);
 
-/// <summary>A painted rectangle on a surface: parking bays, yard markings.</summary>
-public sealed record PlannedMarking(CityRect Area, float Height);
+/// <summary>How a marking is drawn.</summary>
+public enum MarkingKind
+{
+    /// <summary>A gravel path across grass.</summary>
+    Path,
+
+    /// <summary>A parking bay: its outline is painted.</summary>
+    Bay,
+
+    /// <summary>A painted line, filled.</summary>
+    Line,
+}
+
+/// <summary>Something painted or laid on a surface at <see cref="Height"/>: paths, parking bays, lines.</summary>
+public sealed record PlannedMarking(CityRect Area, float Height, MarkingKind Kind);
