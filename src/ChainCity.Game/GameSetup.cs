@@ -11,6 +11,6 @@ public static class GameSetup
     {
         engine.Scenes.Register(SceneIndex.Splash, SplashScene.Name, SplashScene.Build);
         engine.Scenes.Register(SceneIndex.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
-        engine.Scenes.Register(SceneIndex.City, CityPlaceholderScene.Name, CityPlaceholderScene.Build);
+        engine.Scenes.Register(SceneIndex.City, CityLevel.Name, CityLevel.Build);
     }
 }

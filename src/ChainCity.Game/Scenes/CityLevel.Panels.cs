@@ -1,0 +1,159 @@
+using ChainCity.Game.Shell;
+using ChainCity.Game.Templates;
+using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
+using ChainCity.Platform.UI;
+
+namespace ChainCity.Game.Scenes;
+
+public static partial class CityLevel
+{
+    /// <summary>The keys and what they do, as the pause panel lists them.</summary>
+    public static readonly (string Key, string Action)[] KeyboardControls =
+    [
+        ("W A S D", "Move"),
+        ("Shift", "Run"),
+        ("Space", "Jump"),
+        ("Pointer", "Aim"),
+        ("Left button", "Fire"),
+        ("Right-drag, Q / E", "Turn the camera"),
+        ("Wheel", "Zoom"),
+        ("1 - 4", "Items"),
+        ("E", "Pick up"),
+        ("Escape", "Pause"),
+    ];
+
+    public static readonly (string Key, string Action)[] GamepadControls =
+    [
+        ("Left stick", "Move"),
+        ("Right stick", "Aim"),
+    ];
+
+    private static readonly Color32 Failure = new(232, 72, 80);
+
+    /// <summary>The completion, failure, pause, loading and melee-hint panels, all switched off.</summary>
+    private static void BuildPanels(Engine engine, GameManager gm)
+    {
+        var canvas = Widgets.Canvas(engine, "Panels", sortOrder: 20);
+        gm.MissionComplete = CompletionPanel(canvas, gm);
+        gm.FailPanel = FailurePanel(canvas, gm);
+        gm.ExitPanel = PausePanel(canvas, gm);
+        gm.SwordPanel = SwordHint(canvas, gm);
+        gm.LoadingScreen = LoadingCover(engine);
+    }
+
+    private static SceneObject CompletionPanel(SceneObject canvas, GameManager gm)
+    {
+        var (root, panel) = Shaded(canvas, "MissionComplete", 660, 470);
+        Title(panel, "MISSION COMPLETE", MenuTheme.Gold);
+        Widgets.Label(panel, "Subtitle", "MR CHAN pays what he promised.", Place.TopBand(92, 30, 40), 22, MenuTheme.TextDim);
+
+        var reward = Widgets.Group(panel, "Reward", Place.TopBand(134, 84, 140));
+        Widgets.Icon(reward, IconKind.Cash, Place.At(UiAnchor.Left, 20, 0, 64, 64), MenuTheme.Gold);
+        gm.RewardTextOnComp = Widgets.Label(reward, "RewardTextOnComp", "0", Place.Fill(96, 0, 20, 0), 64, MenuTheme.Gold, bold: true);
+
+        gm.CoinsReward = Row(panel, "CoinsRow", "COINS EARNED", 232, "CoinsReward");
+        gm.TotalCoins = Row(panel, "TotalRow", "TOTAL CASH", 282, "TotalCoins");
+
+        var buttons = Widgets.Group(panel, "Buttons", Place.BottomBand(30, 76, 36));
+        Widgets.Button(buttons, "NextLevelButton", "NEXT LEVEL", Place.Fraction(0f, 0f, 0.4f, 1f, 6), ButtonLook.Primary, IconKind.ArrowRight)
+            .OnClick(gm.NextLvl);
+        Widgets.Button(buttons, "ReplayButton", "REPLAY", Place.Fraction(0.4f, 0f, 0.7f, 1f, 6), ButtonLook.Secondary, IconKind.Replay)
+            .OnClick(gm.Reply);
+        Widgets.Button(buttons, "HomeButton", "HOME", Place.Fraction(0.7f, 0f, 1f, 1f, 6), ButtonLook.Quiet, IconKind.Home)
+            .OnClick(gm.Home);
+        return root;
+    }
+
+    private static SceneObject FailurePanel(SceneObject canvas, GameManager gm)
+    {
+        var (root, panel) = Shaded(canvas, "FailPanel", 600, 400);
+        Title(panel, "MISSION FAILED", Failure);
+        Widgets.Label(panel, "Subtitle", "JOKER went down. The city keeps the score.", Place.TopBand(92, 30, 40), 22, MenuTheme.TextDim);
+        gm.TotalCoinsFail = Row(panel, "TotalRow", "TOTAL CASH", 168, "TotalCoinsFail");
+
+        var buttons = Widgets.Group(panel, "Buttons", Place.BottomBand(30, 76, 60));
+        Widgets.Button(buttons, "ReplayButton", "REPLAY", Place.Fraction(0f, 0f, 0.55f, 1f, 6), ButtonLook.Primary, IconKind.Replay)
+            .OnClick(gm.Reply);
+        Widgets.Button(buttons, "HomeButton", "HOME", Place.Fraction(0.55f, 0f, 1f, 1f, 6), ButtonLook.Quiet, IconKind.Home)
+            .OnClick(gm.Home);
+        return root;
+    }
+
+    private static SceneObject PausePanel(SceneObject canvas, GameManager gm)
+    {
+        var (root, panel) = Shaded(canvas, "ExitPanel", 940, 600);
+        Title(panel, "PAUSED", MenuTheme.Gold);
+
+        var card = Widgets.Image(panel, "Controls", Place.Fill(36, 100, 36, 124), MenuTheme.CardFill, 16).Object;
+        Widgets.Label(card, "KeyboardTitle", "KEYBOARD AND MOUSE", Place.At(UiAnchor.TopLeft, 24, 14, 420, 32), 22, MenuTheme.Gold, bold: true, TextAlign.Left);
+        for (int i = 0; i < KeyboardControls.Length; i++)
+        {
+            int column = i / 5;
+            ControlRow(card, $"Key{i}", KeyboardControls[i], 24 + (column * 300), 54 + ((i % 5) * 40));
+        }
+
+        Widgets.Label(card, "GamepadTitle", "GAMEPAD", Place.At(UiAnchor.TopLeft, 624, 14, 220, 32), 22, MenuTheme.Gold, bold: true, TextAlign.Left);
+        for (int i = 0; i < GamepadControls.Length; i++)
+            ControlRow(card, $"Pad{i}", GamepadControls[i], 624, 54 + (i * 40));
+
+        var buttons = Widgets.Group(panel, "Buttons", Place.BottomBand(28, 76, 190));
+        Widgets.Button(buttons, "ContinueButton", "CONTINUE", Place.Fraction(0f, 0f, 0.55f, 1f, 6), ButtonLook.Primary, IconKind.Play)
+            .OnClick(gm.Contiue);
+        Widgets.Button(buttons, "HomeButton", "HOME", Place.Fraction(0.55f, 0f, 1f, 1f, 6), ButtonLook.Quiet, IconKind.Home)
+            .OnClick(gm.Home);
+        return root;
+    }
+
+    private static SceneObject SwordHint(SceneObject canvas, GameManager gm)
+    {
+        var (root, panel) = Shaded(canvas, "SwordPanel", 560, 330);
+        Widgets.Icon(panel, IconKind.Sword, Place.At(UiAnchor.Top, 0, 26, 72, 72), MenuTheme.Gold);
+        Widgets.Label(panel, "Title", "SWORD", Place.TopBand(104, 44, 40), 34, MenuTheme.Text, bold: true);
+        var text = Widgets.Label(panel, "Text", "Hold it with its number key and press fire: it swings at whoever stands in front of you.",
+            Place.TopBand(152, 64, 48), 20, MenuTheme.TextDim);
+        text.WordWrap = true;
+        Widgets.Button(panel, "OkButtonForSword", "OK", Place.At(UiAnchor.Bottom, 0, -26, 200, 68), ButtonLook.Primary)
+            .OnClick(gm.OkButtonForSword);
+        return root;
+    }
+
+    // Covers everything, above every other canvas, while a scene load waits.
+    private static SceneObject LoadingCover(Engine engine)
+    {
+        var root = Widgets.Canvas(engine, "LoadingScreen", sortOrder: 40);
+        Widgets.Image(root, "Cover", Place.Fill(), MenuTheme.Night);
+        Widgets.Label(root, "Title", "LOADING", Place.Centre(0, -20, 600, 80), 56, MenuTheme.Gold, bold: true);
+        Widgets.Label(root, "Hint", "The streets are getting ready...", Place.Centre(0, 44, 700, 36), 24, MenuTheme.TextDim);
+        var bar = Widgets.Image(root, "Bar", Place.Centre(0, 100, 420, 10), MenuTheme.Quiet, 5);
+        Widgets.Image(bar.Object, "Fill", Place.Fraction(0f, 0f, 0.65f, 1f), MenuTheme.Gold, 5);
+        root.SetActive(false);
+        return root;
+    }
+
+    // A full-screen shade that takes the clicks, with a framed panel in the middle; both start switched off.
+    private static (SceneObject Root, SceneObject Panel) Shaded(SceneObject canvas, string name, float width, float height)
+    {
+        var shade = Widgets.Image(canvas, name, Place.Fill(), MenuTheme.Shade).Object;
+        var panel = Widgets.Panel(shade, "Panel", Place.Centre(0, 0, width, height));
+        shade.SetActive(false);
+        return (shade, panel);
+    }
+
+    private static void Title(SceneObject panel, string text, Color32 color) =>
+        Widgets.Label(panel, "Title", text, Place.TopBand(26, 60, 40), 46, color, bold: true);
+
+    private static UiText Row(SceneObject panel, string name, string label, float y, string valueName)
+    {
+        var row = Widgets.Image(panel, name, Place.TopBand(y, 42, 70), MenuTheme.CardFill, 12).Object;
+        Widgets.Label(row, "Label", label, Place.Fill(20, 4, 200, 4), 22, MenuTheme.TextDim, bold: true, TextAlign.Left);
+        return Widgets.Label(row, valueName, "0", Place.Fill(200, 4, 20, 4), 28, MenuTheme.Text, bold: true, TextAlign.Right);
+    }
+
+    private static void ControlRow(SceneObject card, string name, (string Key, string Action) control, float x, float y)
+    {
+        var key = Widgets.Image(card, name, Place.At(UiAnchor.TopLeft, x, y, 140, 32), MenuTheme.Quiet, 8).Object;
+        Widgets.Label(key, "Key", control.Key, Place.Fill(6, 2, 6, 2), 18, MenuTheme.Text, bold: true);
+        Widgets.Label(card, name + "Action", control.Action, Place.At(UiAnchor.TopLeft, x + 152, y, 140, 32), 20, MenuTheme.Text, align: TextAlign.Left);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using ChainCity.Game.Character;
+using ChainCity.Game.City;
+using ChainCity.Game.Population;
+using ChainCity.Game.Shell;
+using ChainCity.Game.Templates;
+using ChainCity.Kits.Character;
+using ChainCity.Platform;
+using ChainCity.Platform.Audio;
+using ChainCity.Platform.Rendering;
+
+namespace ChainCity.Game.Scenes;
+
+/// <summary>
+/// Scene 2 as it is played: the city, and on top of it the level controller with every reference it reads, the
+/// player's camera, the HUD, the result, pause, loading and hint panels, the mission roots, the background music,
+/// patrol cars parked switched off at the police points, and forty pedestrians.
+/// </summary>
+public static partial class CityLevel
+{
+    public const string Name = "City";
+
+    /// <summary>Pedestrians wandering the city from the start.</summary>
+    public const int CivilianCount = 40;
+
+    /// <summary>Patrol cars parked at the first police points, switched off until the police are called.</summary>
+    public const int PatrolCars = 3;
+
+    /// <summary>The story missions, each with a root object the level controller switches on.</summary>
+    public const int MissionCount = 4;
+
+    // PERF: the city music is seconds of synthesis; made once per process, not at every city load.
+    private static readonly Lazy<AudioClip> MusicClip = new(ClipLibrary.CityMusicLoop);
+
+    /// <summary>Scene 2: the shipped city with the level on top.</summary>
+    public static void Build(Engine engine, Scene scene) => Compose(engine, CityScene.Build(engine, scene));
+
+    /// <summary>Scene 2 on another layout (tests use small ones).</summary>
+    public static void Build(Engine engine, Scene scene, string layoutPath) =>
+        Compose(engine, CityScene.Build(engine, scene, layoutPath));
+
+    /// <summary>Puts the level on a built city and returns its level controller (created with the scene).</summary>
+    public static GameManager Compose(Engine engine, CityMap map)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(map);
+        CityLevelGround.InstallFor(engine, map);
+        var camera = PlayerCamera(engine, map);
+        var officer = PoliceOfficerTemplate.Create();
+
+        var gm = engine.CreateObject("GameManager").AddComponent<GameManager>();
+        gm.Player = PlayerTemplate.Create();
+        gm.PoliceObj = officer;
+        gm.PositionOfPlayer = [map.PlayerSpawn];
+        gm.PositionOfPoliceCar = [.. map.PoliceCarSpawns];
+        gm.PlayerCam = camera;
+        gm.CharacterCamera = camera;
+        gm.DollarTxtReward = FloatingCashText();
+
+        BuildHud(engine, gm);
+        BuildPanels(engine, gm);
+        gm.MissionsLvl = [.. Enumerable.Range(0, MissionCount).Select(i => Inactive(engine, $"Mission{i}"))];
+        gm.Music = BuildMusic(engine);
+
+        AddPatrolCars(engine, map, officer);
+        AddCivilians(engine, map);
+        AddPickups(engine, map);
+        return gm;
+    }
+
+    // The city's street camera becomes the player's: the kit's camera controller and the aim assistant.
+    private static SceneObject PlayerCamera(Engine engine, CityMap map)
+    {
+        var obj = engine.FindWithTag(Camera.MainCameraTag);
+        if (obj is null)
+        {
+            obj = engine.CreateObject("Main Camera");
+            obj.Tag = Camera.MainCameraTag;
+            obj.AddComponent<Camera>();
+            obj.Transform.Position = map.PlayerSpawn.Position + new Vector3(0f, 2.2f, -5f);
+        }
+
+        var controller = obj.AddComponent<CameraController>();
+        controller.Distance = 4.5f;
+        var assist = obj.AddComponent<CameraAimAssistent>();
+        assist.TargetLayer = CharacterLayers.EnvironmentMask | (1 << CharacterLayers.CharacterBody);
+        return obj;
+    }
+
+    private static SceneObject BuildMusic(Engine engine)
+    {
+        var music = Inactive(engine, "Music");
+        var source = music.AddComponent<Shell.AudioSource>();
+        source.Clip = MusicClip.Value;
+        source.Loop = true;
+        source.Volume = 0.45f;
+        source.PlayOnEnable = true;
+        return music;
+    }
+
+    private static void AddPatrolCars(Engine engine, CityMap map, Template officer)
+    {
+        var template = PoliceCarTemplate.Create(officer);
+        var dispatch = engine.CreateObject("PoliceDispatch").AddComponent<PoliceDispatch>();
+        dispatch.IsClearRun = (from, to) =>
+            map.Plan.FirstObstacleBetween(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)) is null;
+        var spawns = map.PoliceCarSpawns;
+        for (int i = 0; i < Math.Min(PatrolCars, spawns.Count); i++)
+        {
+            var car = engine.Instantiate(template, spawns[i].Position, spawns[i].Rotation);
+            car.Name = $"PoliceCar{i}";
+            car.SetActive(false);
+            dispatch.Cars.Add(car.GetComponent<PoliceAI>()!);
+        }
+    }
+
+    // Pedestrians start spread over the civilian areas, each on the walkable surface, and wander from there.
+    private static void AddCivilians(Engine engine, CityMap map)
+    {
+        var template = CivilianTemplate.Create();
+        var areas = map.CivilianAreas;
+        var random = engine.Random;
+        for (int i = 0; i < CivilianCount; i++)
+        {
+            var at = map.CivilianSpawns.Count > 0 ? map.CivilianSpawns[i % map.CivilianSpawns.Count].Position : map.PlayerSpawn.Position;
+            if (areas.Count > 0)
+            {
+                var area = areas[i % areas.Count].Area;
+                var wanted = new Vector3(random.Range(area.MinX, area.MaxX), 0f, random.Range(area.MinZ, area.MaxZ));
+                if (engine.Navigation.SamplePosition(wanted, 6f, out var onSurface))
+                    at = onSurface;
+            }
+
+            float yaw = random.Range(0f, 360f);
+            var civilian = engine.Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad));
+            civilian.Name = $"Civilian{i}";
+        }
+    }
+
+    // A sword and a stick lie a few steps into the plaza from the player's start: the hint panel's scene event.
+    private static void AddPickups(Engine engine, CityMap map)
+    {
+        var spawn = map.PlayerSpawn.Position;
+        Pickup(engine, PlayerTemplate.ItemNames[GameManager.SwordItem], spawn + new Vector3(3f, 0.05f, 4f), new Color32(220, 224, 236));
+        Pickup(engine, PlayerTemplate.ItemNames[GameManager.StickItem], spawn + new Vector3(5f, 0.05f, 1.5f), new Color32(120, 82, 46));
+    }
+
+    private static void Pickup(Engine engine, string item, Vector3 at, Color32 color)
+    {
+        var obj = engine.CreateObject($"{item}Pickup");
+        obj.Transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f));
+        obj.AddComponent<ItemPickup>().ItemName = item;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(new Vector3(0.08f, 0.05f, 0.95f), color, item);
+        renderer.Material = new Material { Name = item, EmissionColor = new Color32(255, 210, 120), EmissionStrength = 0.3f };
+    }
+
+    private static SceneObject Inactive(Engine engine, string name)
+    {
+        var obj = engine.CreateObject(name);
+        obj.SetActive(false);
+        return obj;
+    }
+}
