@@ -56,7 +56,7 @@ public static partial class CityLevel
         Widgets.Label(hud, "PauseKey", "ESC", Place.At(UiAnchor.TopRight, -24, 96, 68, 24), 18, MenuTheme.TextDim, bold: true);
 
         AttackButton(hud, gm);
-        var keys = HudBox(hud, "KeyHints", Place.At(UiAnchor.BottomLeft, 24, -24, 560, 44));
+        var keys = HudBox(hud, "KeyHints", Place.At(UiAnchor.BottomLeft, 24, -24, 720, 44));
         Widgets.Label(keys, "Keys", "WASD move   SHIFT run   SPACE jump   1-4 items   E pick up   ESC pause",
             Place.Fill(14, 4, 14, 4), 18, MenuTheme.TextDim);
     }

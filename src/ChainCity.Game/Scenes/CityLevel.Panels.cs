@@ -31,6 +31,8 @@ public static partial class CityLevel
 
     private static readonly Color32 Failure = new(232, 72, 80);
 
+    private const float ControlColumn = 396f;
+
     /// <summary>The completion, failure, pause, loading and melee-hint panels, all switched off.</summary>
     private static void BuildPanels(Engine engine, GameManager gm)
     {
@@ -82,20 +84,17 @@ public static partial class CityLevel
 
     private static SceneObject PausePanel(SceneObject canvas, GameManager gm)
     {
-        var (root, panel) = Shaded(canvas, "ExitPanel", 940, 600);
+        var (root, panel) = Shaded(canvas, "ExitPanel", 900, 580);
         Title(panel, "PAUSED", MenuTheme.Gold);
 
         var card = Widgets.Image(panel, "Controls", Place.Fill(36, 100, 36, 124), MenuTheme.CardFill, 16).Object;
         Widgets.Label(card, "KeyboardTitle", "KEYBOARD AND MOUSE", Place.At(UiAnchor.TopLeft, 24, 14, 420, 32), 22, MenuTheme.Gold, bold: true, TextAlign.Left);
         for (int i = 0; i < KeyboardControls.Length; i++)
-        {
-            int column = i / 5;
-            ControlRow(card, $"Key{i}", KeyboardControls[i], 24 + (column * 300), 54 + ((i % 5) * 40));
-        }
+            ControlRow(card, $"Key{i}", KeyboardControls[i], 24 + ((i / 5) * ControlColumn), 54 + ((i % 5) * 40));
 
-        Widgets.Label(card, "GamepadTitle", "GAMEPAD", Place.At(UiAnchor.TopLeft, 624, 14, 220, 32), 22, MenuTheme.Gold, bold: true, TextAlign.Left);
+        Widgets.Label(card, "GamepadTitle", "GAMEPAD", Place.At(UiAnchor.TopLeft, 24, 262, 420, 32), 22, MenuTheme.Gold, bold: true, TextAlign.Left);
         for (int i = 0; i < GamepadControls.Length; i++)
-            ControlRow(card, $"Pad{i}", GamepadControls[i], 624, 54 + (i * 40));
+            ControlRow(card, $"Pad{i}", GamepadControls[i], 24 + (i * ControlColumn), 302);
 
         var buttons = Widgets.Group(panel, "Buttons", Place.BottomBand(28, 76, 190));
         Widgets.Button(buttons, "ContinueButton", "CONTINUE", Place.Fraction(0f, 0f, 0.55f, 1f, 6), ButtonLook.Primary, IconKind.Play)
@@ -152,8 +151,8 @@ public static partial class CityLevel
 
     private static void ControlRow(SceneObject card, string name, (string Key, string Action) control, float x, float y)
     {
-        var key = Widgets.Image(card, name, Place.At(UiAnchor.TopLeft, x, y, 140, 32), MenuTheme.Quiet, 8).Object;
+        var key = Widgets.Image(card, name, Place.At(UiAnchor.TopLeft, x, y, 190, 32), MenuTheme.Quiet, 8).Object;
         Widgets.Label(key, "Key", control.Key, Place.Fill(6, 2, 6, 2), 18, MenuTheme.Text, bold: true);
-        Widgets.Label(card, name + "Action", control.Action, Place.At(UiAnchor.TopLeft, x + 152, y, 140, 32), 20, MenuTheme.Text, align: TextAlign.Left);
+        Widgets.Label(card, name + "Action", control.Action, Place.At(UiAnchor.TopLeft, x + 202, y, 170, 32), 20, MenuTheme.Text, align: TextAlign.Left);
     }
 }

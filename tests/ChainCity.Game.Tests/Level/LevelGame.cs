@@ -38,7 +38,7 @@ public sealed class LevelGame
         point name=ChainPoint kind=parking x=-20 z=-2.5
         point name=MarryPoint kind=parking x=2.5 z=40
         point name=Tank0 kind=tank x=80 z=-50
-        point name=Civilians0 kind=civilian x=50 z=50
+        point name=Civilians0 kind=civilian x=30 z=80
         area name=Walk x1=8 z1=8 x2=100 z2=100
         """;
 
@@ -72,9 +72,16 @@ public sealed class LevelGame
     /// <summary>Loads the city with a stored mission and runs its first frame.</summary>
     public GameManager Start(int mission = 0)
     {
+        Load(mission);
+        T.Step();
+        return Gm;
+    }
+
+    /// <summary>Loads the city with a stored mission: creation has run, no start yet.</summary>
+    public GameManager Load(int mission = 0)
+    {
         Prefs.SetInt(ProgressKeys.Mission, mission);
         T.Load(SceneIndex.City);
-        T.Step();
         return Gm;
     }
 

@@ -1,0 +1,58 @@
+using ChainCity.Game.Character;
+using ChainCity.Game.City;
+using ChainCity.Game.Population;
+using ChainCity.Game.Shell;
+using ChainCity.Game.Tests.Support;
+using ChainCity.Kits.Character;
+using ChainCity.Platform.UI;
+
+namespace ChainCity.Game.Tests.Level;
+
+/// <summary>Scene 2 as the game registers it, on the shipped city.</summary>
+[Collection(ShellCollection.Name)]
+public sealed class CityLevelTests
+{
+    [Fact]
+    public void With_mission_4_stored_the_city_leaves_0_in_the_preferences_after_5_frames_and_logs_no_error()
+    {
+        var game = new TestGame();
+        game.Prefs.SetInt(ProgressKeys.Mission, 4);
+        game.T.Load(SceneIndex.City);
+        game.T.Step(5);
+
+        Assert.Equal(0, game.Prefs.GetInt(ProgressKeys.Mission));
+        Assert.True(GameManager.inst!.MissionsLvl[0].ActiveSelf);
+        Assert.Empty(game.T.Errors);
+    }
+
+    [Fact]
+    public void The_city_holds_the_player_the_crowd_the_parked_patrol_cars_and_the_switched_off_panels()
+    {
+        var game = new TestGame();
+        game.T.Load(SceneIndex.City);
+        game.T.Step(3);
+        var gm = GameManager.inst!;
+        var map = game.Engine.FindFirst<CityMap>()!;
+
+        var player = gm.ActivePlayer!;
+        Assert.Equal(map.PlayerSpawn.Position.X, player.Transform.Position.X, 2);
+        Assert.Equal(map.PlayerSpawn.Position.Z, player.Transform.Position.Z, 2);
+        Assert.Equal(map.PlayerSpawn.Position.Y, player.Transform.Position.Y, 1);
+        Assert.Equal(player, game.Engine.FindFirst<CameraController>()!.Target?.Object);
+        Assert.NotNull(game.Engine.FindFirst<CameraAimAssistent>());
+        Assert.Equal(map.PoliceCarSpawns, gm.PositionOfPoliceCar);
+
+        Assert.Equal(40, game.Engine.FindAll<CivilianBrain>().Count);
+        var cars = game.Engine.FindFirst<PoliceDispatch>()!.Cars;
+        Assert.Equal(3, cars.Count);
+        Assert.All(cars, c => Assert.False(c.Object.ActiveSelf));
+        Assert.Equal(map.PoliceCarSpawns.Take(3).Select(p => p.Position), cars.Select(c => c.Transform.Position));
+
+        Assert.All(new[] { gm.MissionComplete, gm.FailPanel, gm.ExitPanel, gm.SwordPanel, gm.LoadingScreen }, p => Assert.False(p!.ActiveSelf));
+        Assert.True(gm.PlayerUi!.ActiveSelf);
+        Assert.Equal(4, gm.MissionsLvl.Length);
+        Assert.True(gm.Music!.ActiveSelf);
+        Assert.Equal(gm.HandSprite, gm.ShootingPannelImg!.GetComponent<UiImage>()!.Sprite);
+        Assert.Empty(game.T.Errors);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using ChainCity.Game.Shell;
+using ChainCity.Game.Tests.Support;
+using ChainCity.Platform;
+using ChainCity.Platform.UI;
+
+namespace ChainCity.Game.Tests.Level;
+
+/// <summary>
+/// The HUD with each panel of the level switched on, at the reference size and other window shapes: everything
+/// stays on screen, every text fits its box at its own size, and no two buttons of one panel overlap.
+/// </summary>
+[Collection(ShellCollection.Name)]
+public sealed class PanelLayoutTests
+{
+    private static readonly Vector2[] Windows =
+    [
+        new(1280, 720), new(1024, 768), new(1920, 1080), new(2560, 1080), new(800, 600), new(1280, 1024),
+    ];
+
+    [Theory]
+    [InlineData("hud")]
+    [InlineData("complete")]
+    [InlineData("fail")]
+    [InlineData("pause")]
+    [InlineData("sword")]
+    [InlineData("loading")]
+    public void Each_panel_fits_every_window_shape(string panel)
+    {
+        var level = new LevelGame();
+        level.Prefs.SetInt(ProgressKeys.DollarCash, 9_999_999);
+        var gm = level.Start();
+        Show(gm, panel)?.SetActive(true);
+        gm.RewardTextOnComp!.Text = gm.CoinsReward!.Text = "499";
+        level.T.Step();
+
+        var drawn = new List<UiDrawItem>();
+        foreach (var window in Windows)
+        {
+            level.Engine.Ui.CollectDrawList(window, drawn);
+            foreach (var item in drawn)
+            {
+                string where = $"{panel} at {window.X}x{window.Y}: {Path(item.Graphic.Object)}";
+                var r = item.ScreenRect;
+                Assert.True(r.X >= -1 && r.Y >= -1 && r.X + r.Width <= window.X + 1 && r.Y + r.Height <= window.Y + 1,
+                    $"{where} leaves the window ({r})");
+                if (item.Graphic is UiText { Text.Length: > 0 } text)
+                {
+                    var need = Need(level.Engine.Ui.TextMeasurer, text, r.Width / item.Scale);
+                    Assert.True(need.X <= (r.Width / item.Scale) + 0.5f && need.Y <= (r.Height / item.Scale) + 0.5f,
+                        $"{where} '{text.Text}' needs {need} in {r.Size / item.Scale}");
+                }
+            }
+
+            var buttons = level.Engine.FindAll<UiButton>()
+                .Select(b => (b.Object, Panel: PanelOf(b.Object), Rect: b.GetComponent<UiRect>()!.ScreenRect(window)))
+                .ToList();
+            foreach (var a in buttons)
+            {
+                foreach (var b in buttons.Where(b => b.Object != a.Object && b.Panel == a.Panel))
+                {
+                    var overlap = a.Rect.Intersect(b.Rect);
+                    Assert.True(overlap.Width * overlap.Height < 1f, $"{panel}: {Path(a.Object)} overlaps {Path(b.Object)}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_panel_is_centred_and_covers_the_hud_underneath()
+    {
+        var level = new LevelGame();
+        var gm = level.Start();
+        foreach (var root in new[] { gm.MissionComplete!, gm.FailPanel!, gm.ExitPanel!, gm.SwordPanel! })
+        {
+            var rect = root.Transform.Find("Panel")!.Object.GetComponent<UiRect>()!.ScreenRect(new Vector2(1280, 720));
+            Assert.Equal(new Vector2(640, 360), rect.Center);
+            Assert.True(root.GetComponent<UiImage>()!.RaycastTarget);
+        }
+    }
+
+    private static SceneObject? Show(GameManager gm, string panel) => panel switch
+    {
+        "complete" => gm.MissionComplete,
+        "fail" => gm.FailPanel,
+        "pause" => gm.ExitPanel,
+        "sword" => gm.SwordPanel,
+        "loading" => gm.LoadingScreen,
+        _ => null,
+    };
+
+    private static SceneObject PanelOf(SceneObject obj)
+    {
+        var t = obj.Transform;
+        while (t.Parent?.Parent is not null)
+            t = t.Parent;
+        return t.Object;
+    }
+
+    private static string Path(SceneObject obj) =>
+        obj.Transform.Parent is { } parent ? Path(parent.Object) + "/" + obj.Name : obj.Name;
+
+    private static Vector2 Need(ITextMeasurer measurer, UiText text, float width)
+    {
+        if (!text.WordWrap)
+            return measurer.Measure(text.Text, text.FontSize, text.Bold);
+
+        int lines = 1;
+        string line = "";
+        float widest = 0f;
+        foreach (var word in text.Text.Split(' '))
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && measurer.Measure(candidate, text.FontSize, text.Bold).X > width)
+            {
+                widest = MathF.Max(widest, measurer.Measure(line, text.FontSize, text.Bold).X);
+                lines++;
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+        }
+
+        widest = MathF.Max(widest, measurer.Measure(line, text.FontSize, text.Bold).X);
+        return new Vector2(widest, lines * measurer.Measure("X", text.FontSize, text.Bold).Y);
+    }
+}
