@@ -9,24 +9,24 @@ namespace ChainCity.Bench;
 /// and 40 cars on ray-cast wheels driving in circles, against the 0.02 s step; on the stepping thread (the
 /// default) and with Jitter's worker threads.
 /// </summary>
-public sealed class PhysicsBench : IFigureSet
+public static class PhysicsBench
 {
     private const float Step = 0.02f;
     private const int WarmUpSteps = 150;
     private const int MeasuredSteps = 500;
 
-    public string Name => "physics";
-
-    public void Run(TextWriter output)
+    public static void Run()
     {
         double single = MedianStep(multiThreaded: false, out int triangles);
         double threads = MedianStep(multiThreaded: true, out _);
-        output.WriteLine($"physics.ground_triangles: {triangles}");
-        output.WriteLine($"physics.step_200_boxes_40_cars_ms: {single:F3}");
-        output.WriteLine($"physics.step_200_boxes_40_cars_fraction_of_0.02s: {single / (Step * 1000):F4}");
-        output.WriteLine($"physics.step_200_boxes_40_cars_worker_threads_ms: {threads:F3}");
-        output.WriteLine($"physics.step_200_boxes_40_cars_worker_threads_fraction_of_0.02s: {threads / (Step * 1000):F4}");
+        Print("ground_triangles", triangles);
+        Print("step_200_boxes_40_cars_ms", single);
+        Print("step_200_boxes_40_cars_fraction_of_step", single / (Step * 1000));
+        Print("step_200_boxes_40_cars_worker_threads_ms", threads);
+        Print("step_200_boxes_40_cars_worker_threads_fraction_of_step", threads / (Step * 1000));
     }
+
+    private static void Print(string name, double value) => Console.WriteLine($"physics.{name}: {value:0.####}");
 
     private static double MedianStep(bool multiThreaded, out int triangles)
     {

@@ -1,50 +1,28 @@
 namespace ChainCity.Bench;
 
-/// <summary>
-/// <c>dotnet run -c Release --project bench/ChainCity.Bench -- physics</c> prints the physics figures; without a
-/// name it prints every set. Figures are <c>name: value</c> lines measured in one run.
-/// </summary>
+/// <summary>Runs the benchmark sets named on the command line, or all of them; each prints <c>name: value</c> lines.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Action> Sets = new(StringComparer.Ordinal)
+    {
+        ["nav"] = NavBench.Run,
+        ["physics"] = PhysicsBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        var sets = FindSets();
-        if (args.Length == 0)
+        foreach (var name in args)
         {
-            foreach (var set in sets.Values)
+            if (!Sets.ContainsKey(name))
             {
-                set.Run(Console.Out);
+                Console.Error.WriteLine($"Unknown benchmark set '{name}'; known: {string.Join(", ", Sets.Keys)}.");
+                return 2;
             }
-
-            return 0;
         }
-
-        foreach (string name in args)
+        foreach (var (name, run) in Sets)
         {
-            if (!sets.TryGetValue(name, out var set))
-            {
-                Console.Error.WriteLine($"unknown figure set '{name}'; known: {string.Join(", ", sets.Keys)}");
-                return 1;
-            }
-
-            set.Run(Console.Out);
+            if (args.Length == 0 || args.Contains(name)) run();
         }
-
         return 0;
-    }
-
-    private static SortedDictionary<string, IFigureSet> FindSets()
-    {
-        var sets = new SortedDictionary<string, IFigureSet>(StringComparer.Ordinal);
-        foreach (var type in typeof(Program).Assembly.GetTypes())
-        {
-            if (type.IsClass && !type.IsAbstract && typeof(IFigureSet).IsAssignableFrom(type))
-            {
-                var set = (IFigureSet)Activator.CreateInstance(type)!;
-                sets.Add(set.Name, set);
-            }
-        }
-
-        return sets;
     }
 }
