@@ -41,9 +41,10 @@ public readonly record struct ColliderGeometry
     public static ColliderGeometry Cylinder(float radius, float height, int direction = 1) =>
         new(ColliderShape.Cylinder, Vector3.Zero, Check(radius), Check(height), CheckDirection(direction), null);
 
-    /// <summary>A triangle mesh, its vertices multiplied by <paramref name="scale"/> (negative scale is taken as positive).</summary>
+    /// <summary>A triangle mesh, its vertices multiplied by <paramref name="scale"/>; a negative scale mirrors it.</summary>
     public static ColliderGeometry FromMesh(PhysicsMesh mesh, Vector3 scale) =>
-        new(ColliderShape.Mesh, Check(scale), 0f, 0f, 1, mesh ?? throw new ArgumentNullException(nameof(mesh)));
+        new(ColliderShape.Mesh, JitterMath.IsFinite(scale) ? scale : throw new ArgumentOutOfRangeException(nameof(scale), scale, "Collider sizes must be finite."),
+            0f, 0f, 1, mesh ?? throw new ArgumentNullException(nameof(mesh)));
 
     public static ColliderGeometry FromMesh(PhysicsMesh mesh) => FromMesh(mesh, Vector3.One);
 

@@ -4,8 +4,8 @@ namespace ChainCity.Platform.Physics;
 public enum MeshWinding
 {
     /// <summary>
-    /// A closed mesh is turned so that its triangles face outward; an open sheet (a ground, a road, a ramp) so
-    /// that it faces up on the whole.
+    /// A closed mesh is turned so that its triangles face outward; an open sheet that mostly faces one way (a
+    /// ground, a road, a ramp) so that it faces up.
     /// </summary>
     Automatic,
 

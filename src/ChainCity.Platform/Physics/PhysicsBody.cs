@@ -293,6 +293,13 @@ public sealed partial class PhysicsBody
 
     private Quaternion MoveTargetRotation { get; set; }
 
+    /// <summary>Teleports the body: origin and rotation at once.</summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        CheckFinite(position, nameof(position));
+        Teleport(position, Quaternion.Normalize(rotation));
+    }
+
     public void WakeUp() => Jitter.SetActivationState(true);
 
     public void Sleep()

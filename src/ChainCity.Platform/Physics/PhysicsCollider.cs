@@ -3,6 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
+using Bounds = ChainCity.Platform.Rendering.Bounds;
 
 namespace ChainCity.Platform.Physics;
 
@@ -163,23 +164,21 @@ public sealed class PhysicsCollider
     }
 
     /// <summary>The axis-aligned box around the collider where it is now.</summary>
-    public PhysicsBounds WorldBounds
+    public Bounds WorldBounds
     {
         get
         {
             var host = Host;
             var orientation = host.Orientation;
             var origin = host.Position;
-            var box = JBoundingBox.SmallBox;
-            bool first = true;
+            var bounds = Bounds.Empty;
             foreach (var part in parts)
             {
-                part.Shape.CalculateBoundingBox(orientation, origin, out var partBox);
-                box = first ? partBox : JBoundingBox.CreateMerged(box, partBox);
-                first = false;
+                part.Shape.CalculateBoundingBox(orientation, origin, out var box);
+                bounds = bounds.Encapsulate(Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics()));
             }
 
-            return new PhysicsBounds(box.Min.ToNumerics(), box.Max.ToNumerics());
+            return bounds;
         }
     }
 
@@ -424,7 +423,10 @@ public sealed class PhysicsCollider
             return;
         }
 
-        var scale = Vector3.Max(geometry.Size, new Vector3(MinimumSize));
+        // A mirrored mesh (an odd number of negative scales) turns its triangles inside out: wind them back.
+        var scale = geometry.Size;
+        bool mirrored = scale.X * scale.Y * scale.Z < 0f;
+        scale = new Vector3(KeepSize(scale.X), KeepSize(scale.Y), KeepSize(scale.Z));
         var vertices = new JVector[mesh.Vertices.Count];
         for (int i = 0; i < vertices.Length; i++)
         {
@@ -432,9 +434,11 @@ public sealed class PhysicsCollider
         }
 
         var indices = new int[mesh.Indices.Count];
-        for (int i = 0; i < indices.Length; i++)
+        for (int i = 0; i < indices.Length; i += 3)
         {
             indices[i] = mesh.Indices[i];
+            indices[i + 1] = mesh.Indices[mirrored ? i + 2 : i + 1];
+            indices[i + 2] = mesh.Indices[mirrored ? i + 1 : i + 2];
         }
 
         // Scaling can squash a triangle to nothing; Jitter skips those rather than throwing.
@@ -444,6 +448,8 @@ public sealed class PhysicsCollider
             parts.Add(new MeshTrianglePart(triangles, i, this));
         }
     }
+
+    private static float KeepSize(float s) => MathF.Abs(s) < MinimumSize ? MathF.CopySign(MinimumSize, s == 0f ? 1f : s) : s;
 
     private void AddParts()
     {

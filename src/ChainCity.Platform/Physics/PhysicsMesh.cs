@@ -109,19 +109,22 @@ public sealed class PhysicsMesh
 
     private static bool FacesInward(Vector3[] verts, int[] tris, bool closed)
     {
-        // Closed: the signed volume is positive when the triangles face outward. Open: the area-weighted
-        // normal of a ground-like sheet points up.
+        // Closed: the signed volume is positive when the triangles face outward. Open: a sheet that mostly faces
+        // one way (a ground, a ramp) is taken to face up; one that faces every way (a tunnel) is left alone.
         double volume = 0;
         var normal = Vector3.Zero;
+        float area = 0f;
         for (int t = 0; t < tris.Length; t += 3)
         {
             var a = verts[tris[t]];
             var b = verts[tris[t + 1]];
             var c = verts[tris[t + 2]];
             volume += Vector3.Dot(a, Vector3.Cross(b, c));
-            normal += Vector3.Cross(b - a, c - a);
+            var n = Vector3.Cross(b - a, c - a);
+            normal += n;
+            area += n.Length();
         }
 
-        return closed ? volume < 0 : normal.Y < 0f;
+        return closed ? volume < 0 : normal.Length() > 0.5f * area && normal.Y < -0.5f * normal.Length();
     }
 }

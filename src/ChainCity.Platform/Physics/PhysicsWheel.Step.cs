@@ -94,7 +94,7 @@ public sealed partial class PhysicsWheel
         var forward = heading - (normal * Vector3.Dot(heading, normal));
         if (forward.LengthSquared() < 1e-8f)
         {
-            hit = new WheelHit(ray.Collider, contact, normal, Vector3.Zero, Vector3.Zero, load, 0f, 0f);
+            hit = new PhysicsWheelHit(ray.Collider, contact, normal, Vector3.Zero, Vector3.Zero, load, 0f, 0f);
             return false;
         }
 
@@ -102,7 +102,7 @@ public sealed partial class PhysicsWheel
         tyreSide = Vector3.Cross(normal, tyreForward);
         var velocity = RelativeVelocity(contact);
         float forwardSpeed = Vector3.Dot(velocity, tyreForward);
-        hit = new WheelHit(ray.Collider, contact, normal, tyreForward, tyreSide, load, (spin * radius) - forwardSpeed, Vector3.Dot(velocity, tyreSide));
+        hit = new PhysicsWheelHit(ray.Collider, contact, normal, tyreForward, tyreSide, load, (spin * radius) - forwardSpeed, Vector3.Dot(velocity, tyreSide));
         inverseForward = Body.InverseMassAt(apply, tyreForward);
         inverseSide = Body.InverseMassAt(apply, tyreSide);
         drive = MotorTorque / radius * dt;

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWheel
     private float spin;
     private float angle;
     private bool grounded;
-    private WheelHit hit;
+    private PhysicsWheelHit hit;
 
     internal PhysicsWheel(PhysicsWorld world, int id, PhysicsBody body)
     {
@@ -114,7 +114,7 @@ public sealed partial class PhysicsWheel
         rotation = Quaternion.Normalize(localRotation);
     }
 
-    public bool GetGroundHit(out WheelHit groundHit)
+    public bool GetGroundHit(out PhysicsWheelHit groundHit)
     {
         groundHit = hit;
         return grounded;

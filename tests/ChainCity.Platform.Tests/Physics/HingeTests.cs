@@ -63,6 +63,50 @@ public sealed class HingeTests
     }
 
     [Fact]
+    public void A_hull_on_hinged_wheels_rolls_under_wheel_torque_and_a_spin_limit_of_zero_holds_it()
+    {
+        using var world = new PhysicsWorld();
+        world.BoxGround(200f);
+        var hull = world.Box(new Vector3(0f, 1f, 0f), 1f, 400f);
+        hull.Colliders[0].Geometry = ColliderGeometry.Box(new Vector3(2f, 0.6f, 4f));
+        var wheels = new List<PhysicsBody>();
+        foreach (var (x, z) in new[] { (-1.3f, 1.5f), (1.3f, 1.5f), (-1.3f, -1.5f), (1.3f, -1.5f) })
+        {
+            var wheel = world.CreateBody(new Vector3(x, 0.5f, z));
+            world.CreateCollider(ColliderGeometry.Sphere(0.5f), wheel).Material = new PhysicsMaterial(1f, 0f);
+            wheel.Mass = 40f;
+            world.CreateHinge(wheel, hull, wheel.Position, Vector3.UnitX);
+            wheels.Add(wheel);
+        }
+
+        world.Run(1f);
+        float start = hull.Position.Z;
+        for (int i = 0; i < 150; i++)
+        {
+            foreach (var wheel in wheels)
+            {
+                wheel.MaxAngularVelocity = 10f;
+                wheel.AddTorque(Vector3.Transform(new Vector3(300f, 0f, 0f), hull.Rotation));
+            }
+
+            world.Step(Worlds.Dt);
+        }
+
+        Assert.True(hull.Position.Z - start > 8f, $"rolled {hull.Position.Z - start} m");
+        Assert.All(wheels, w => Assert.True(w.AngularVelocity.Length() <= 10.001f));
+
+        foreach (var wheel in wheels)
+        {
+            wheel.MaxAngularVelocity = 0f;
+        }
+
+        world.Run(2f);
+        float stopped = hull.Position.Z;
+        world.Run(1f);
+        Assert.True(MathF.Abs(hull.Position.Z - stopped) < 0.02f, $"still rolling: {hull.Velocity}");
+    }
+
+    [Fact]
     public void Hinged_bodies_do_not_collide_with_each_other_unless_asked()
     {
         using var world = Worlds.Weightless();
