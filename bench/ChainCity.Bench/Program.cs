@@ -7,6 +7,7 @@ public static class Program
     {
         ["nav"] = NavBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

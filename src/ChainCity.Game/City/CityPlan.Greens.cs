@@ -17,11 +17,13 @@ public sealed partial class CityPlan
         AddSolid("a tree", SolidKind.Prop, trunk, at.Y, at.Y + height * 0.5f);
     }
 
-    // A paved square with a fountain in the middle, benches round it and a tree in each corner.
+    // A paved square with a fountain in the middle, benches round it and rows of trees along its edges, the
+    // corners left open so the streets can be seen across it.
     private void PlanPlaza(BlockLayout block, ref LayoutRandom rng)
     {
-        var c = block.Area.Center;
-        var radius = MathF.Min(6f, MathF.Min(block.Area.Width, block.Area.Depth) * 0.15f);
+        var a = block.Area;
+        var c = a.Center;
+        var radius = MathF.Min(8f, MathF.Min(a.Width, a.Depth) * 0.12f);
         AddWater(new Vector3(c.X, Kerb, c.Y), radius, fountain: true, $"the fountain of plaza '{block.Name}'");
         for (var k = 0; k < 8; k++)
         {
@@ -29,9 +31,19 @@ public sealed partial class CityPlan
             var at = c + new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * (radius + 4f);
             AddBench(new Vector3(at.X, Kerb, at.Y), angle * 180f / MathF.PI + 180f);
         }
-        var inner = block.Area.Inset(MathF.Min(10f, MathF.Min(block.Area.Width, block.Area.Depth) * 0.2f));
-        foreach (var corner in new[] { new Vector2(inner.MinX, inner.MinZ), new Vector2(inner.MaxX, inner.MinZ), new Vector2(inner.MinX, inner.MaxZ), new Vector2(inner.MaxX, inner.MaxZ) })
-            AddTree(new Vector3(corner.X, Kerb, corner.Y), ref rng);
+        const float Edge = 4f;
+        const float Spacing = 12f;
+        const float OpenCorner = 16f;
+        for (var x = a.MinX + OpenCorner; x <= a.MaxX - OpenCorner + 0.01f; x += Spacing)
+        {
+            AddTree(new Vector3(x, Kerb, a.MinZ + Edge), ref rng);
+            AddTree(new Vector3(x, Kerb, a.MaxZ - Edge), ref rng);
+        }
+        for (var z = a.MinZ + OpenCorner; z <= a.MaxZ - OpenCorner + 0.01f; z += Spacing)
+        {
+            AddTree(new Vector3(a.MinX + Edge, Kerb, z), ref rng);
+            AddTree(new Vector3(a.MaxX - Edge, Kerb, z), ref rng);
+        }
     }
 
     // Grass with a cross of paths through the middle, a pond in one quarter and trees scattered over the rest.

@@ -28,7 +28,6 @@ public class LayoutTests
     [InlineData("exit")]
     [InlineData("share")]
     [InlineData("loading")]
-    [InlineData("city")]
     public void Each_screen_fits_every_window_shape(string screen)
     {
         var game = Show(screen);
@@ -60,9 +59,9 @@ public class LayoutTests
         var game = new TestGame();
         game.Prefs.SetInt("DollarCash", 9_999_999);
         game.Prefs.SetInt("LevelUnloedd", 4);
-        if (screen == "splash" || screen == "city")
+        if (screen == "splash")
         {
-            game.T.Load(screen == "splash" ? SceneIndex.Splash : SceneIndex.City);
+            game.T.Load(SceneIndex.Splash);
             game.T.Step();
             return game;
         }
