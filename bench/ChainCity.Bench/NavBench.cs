@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Animation;
 using ChainCity.Platform.Navigation;
 
 namespace ChainCity.Bench;
@@ -37,8 +38,24 @@ public static class NavBench
         Print("path_search_median_ms", Median(searches));
         Print("path_search_max_ms", searches.Max());
 
+        var plain = WalkingFrames(surface, animated: false);
+        Print("agents", Agents);
+        Print("agent_frame_median_ms", Median(plain));
+        Print("agent_frame_p95_ms", Percentile(plain, 0.95));
+        Print("agent_frame_fraction", Median(plain) / FrameBudgetMs);
+
+        // The same crowd as posed figures, each animator's gait following its agent's speed.
+        var animated = WalkingFrames(surface, animated: true);
+        Print("animated_frame_median_ms", Median(animated));
+        Print("animated_frame_fraction", Median(animated) / FrameBudgetMs);
+    }
+
+    private static List<double> WalkingFrames(WalkableSurface surface, bool animated)
+    {
+        var random = new Random(11);
         var engine = new Engine(new EngineOptions { Seed = 7 });
         engine.Navigation.UseSurface(surface);
+        var graph = Locomotion();
         var agents = new List<NavAgent>();
         for (var i = 0; i < Agents; i++)
         {
@@ -47,16 +64,19 @@ public static class NavBench
             var agent = o.AddComponent<NavAgent>();
             agent.Speed = 1.4f;
             agents.Add(agent);
+            if (!animated) continue;
+            HumanoidBuilder.Build(o, HumanoidLook.Random(engine.Random));
+            o.AddComponent<Animator>().Graph = graph;
+            o.AddComponent<Gait>();
         }
 
+        var watch = new Stopwatch();
         var frames = new List<double>();
-        var arrivals = 0;
         for (var frame = 0; frame < 1200; frame++)
         {
             foreach (var agent in agents)
             {
                 if (agent.HasDestination && !agent.Arrived && !agent.PathFailed) continue;
-                if (agent.Arrived) arrivals++;
                 // Errands of up to 60 m, as a pedestrian's are.
                 var near = agent.Transform.Position + new Vector3(random.NextSingle() * 120 - 60, 0, random.NextSingle() * 120 - 60);
                 agent.SetDestination(near);
@@ -65,12 +85,15 @@ public static class NavBench
             engine.Step(FrameTime);
             if (frame >= 120) frames.Add(watch.Elapsed.TotalMilliseconds);
         }
-        var median = Median(frames);
-        Print("agents", Agents);
-        Print("agent_frame_median_ms", median);
-        Print("agent_frame_p95_ms", Percentile(frames, 0.95));
-        Print("agent_frame_fraction", median / FrameBudgetMs);
-        Print("agent_arrivals", arrivals);
+        return frames;
+    }
+
+    private static AnimationGraph Locomotion()
+    {
+        var graph = new AnimationGraph();
+        graph.AddState("Move", new BlendMotion("Speed",
+            (0f, new PoseMotion(PoseKind.Idle, 3)), (1.4f, new PoseMotion(PoseKind.Walk, 1.1f)), (4f, new PoseMotion(PoseKind.Run, 0.7f))));
+        return graph;
     }
 
     // A 500 m square of streets with a 10 x 10 grid of blocks: each a raised pavement round a building.
@@ -108,4 +131,18 @@ public static class NavBench
     }
 
     private static void Print(string name, double value) => Console.WriteLine($"nav.{name}: {value:0.####}");
+
+    private sealed class Gait : Behaviour
+    {
+        private NavAgent _agent = null!;
+        private Animator _animator = null!;
+
+        protected internal override void OnCreated()
+        {
+            _agent = GetComponent<NavAgent>()!;
+            _animator = GetComponent<Animator>()!;
+        }
+
+        protected internal override void OnFrame() => _animator.SetFloat("Speed", _agent.Velocity.Length());
+    }
 }

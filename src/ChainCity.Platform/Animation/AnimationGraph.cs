@@ -61,8 +61,12 @@ public sealed class AnimationGraph
         return this;
     }
 
+    // Values already set (by game code that ran before the graph was assigned) are kept.
     internal void DeclareInto(AnimatorParameters parameters)
     {
-        foreach (var (name, kind, value) in _parameters) parameters.Declare(name, kind, value);
+        foreach (var (name, kind, value) in _parameters)
+        {
+            if (!parameters.Has(name)) parameters.Declare(name, kind, value);
+        }
     }
 }

@@ -14,16 +14,18 @@ public sealed class AnimatorStateMachine
     private float _fadeLength;
     private bool _entered;
 
-    public AnimatorStateMachine(AnimationGraph graph)
+    /// <summary>A machine on <paramref name="graph"/>, keeping its values in <paramref name="parameters"/> (or its own).</summary>
+    public AnimatorStateMachine(AnimationGraph graph, AnimatorParameters? parameters = null)
     {
         Graph = graph ?? throw new ArgumentNullException(nameof(graph));
         _current = graph.DefaultState ?? throw new ArgumentException("An animation graph needs at least one state.", nameof(graph));
+        Parameters = parameters ?? new AnimatorParameters();
         graph.DeclareInto(Parameters);
     }
 
     public AnimationGraph Graph { get; }
 
-    public AnimatorParameters Parameters { get; } = new();
+    public AnimatorParameters Parameters { get; }
 
     /// <summary>Whatever drives this machine (the animator component), for state rules to find their character.</summary>
     public object? Owner { get; set; }

@@ -24,13 +24,15 @@ public abstract class NavShape : Behaviour
         }
     }
 
-    /// <summary>Corners in local (x, z) to use instead of the rectangle.</summary>
+    /// <summary>Corners in local (x, z) to use instead of the rectangle; at least three.</summary>
     public IReadOnlyList<Vector2>? Outline
     {
         get => _outline;
         set
         {
-            _outline = value;
+            if (value is not null && (value.Count < 3 || value.Any(p => !float.IsFinite(p.X) || !float.IsFinite(p.Y))))
+                throw new ArgumentException("An outline needs at least three finite corners.", nameof(value));
+            _outline = value?.ToArray();
             Changed();
         }
     }

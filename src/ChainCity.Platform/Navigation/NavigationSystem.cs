@@ -76,7 +76,17 @@ public sealed partial class NavigationSystem : IEngineSystem
         // Creation order decides which of two overlapping areas is on top, whatever order they were switched on.
         _walkable.Sort(static (a, b) => a.Object.Id.CompareTo(b.Object.Id));
         _blocked.Sort(static (a, b) => a.Object.Id.CompareTo(b.Object.Id));
-        Replace(WalkableSurface.Build(_walkable.Select(a => a.ToPolygon()), _blocked.Select(b => b.ToPolygon()), _settings));
+        try
+        {
+            Replace(WalkableSurface.Build(_walkable.Select(a => a.ToPolygon()), _blocked.Select(b => b.ToPolygon()), _settings));
+        }
+        catch (ArgumentException e)
+        {
+            // A scene laid out wrong (areas too far apart for one grid, a shape scaled to nothing finite) must not
+            // stop the frame loop: say so and leave nowhere to walk.
+            Engine.Log.Error($"The walkable surface could not be built: {e.Message}");
+            Replace(WalkableSurface.Empty);
+        }
     }
 
     public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 hit) =>

@@ -28,6 +28,9 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
         new((byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255),
             (byte)((a.A * b.A + 127) / 255));
 
+    /// <summary>Multiplies channel by channel, as a tint; the same as <c>a * b</c>.</summary>
+    public Color32 Multiply(Color32 other) => this * other;
+
     public Color32 WithAlpha(byte alpha) => this with { A = alpha };
 
     /// <summary>Brightness scaled by <paramref name="factor"/> (alpha kept), for the faces of a flat-shaded box.</summary>

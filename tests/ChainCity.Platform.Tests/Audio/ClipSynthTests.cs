@@ -65,8 +65,8 @@ public class ClipSynthTests
     {
         var envelope = new Envelope(0.1f, 0f, 1f, 2f);
 
-        Assert.Equal(0f, envelope.LevelAt(0f, 1f), 3);
-        Assert.InRange(envelope.LevelAt(0.5f, 1f), 0f, 0.3f);
+        Assert.Equal(0.5f * 0.475f, envelope.LevelAt(0.05f, 1f), 3); // halfway up the attack, release already under way
+        Assert.Equal(0.25f, envelope.LevelAt(0.5f, 1f), 3);
         Assert.Equal(0f, envelope.LevelAt(1f, 1f), 3);
     }
 

@@ -191,6 +191,19 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Areas_too_far_apart_for_one_grid_are_reported_and_the_game_goes_on()
+    {
+        var t = new SceneTest();
+        Area<WalkableArea>(t, Vector3.Zero, new Vector2(10, 10));
+        Area<WalkableArea>(t, new Vector3(50_000, 0, 50_000), new Vector2(10, 10));
+        var agent = Agent(t, Vector3.Zero);
+        t.Step(2);
+        Assert.Contains(t.Errors, e => e.Contains("walkable surface could not be built"));
+        Assert.False(agent.SetDestination(new Vector3(3, 0, 3)));
+        Assert.Throws<ArgumentException>(() => Area<NavObstacle>(t, Vector3.Zero, Vector2.One).Outline = [Vector2.Zero, Vector2.One]);
+    }
+
+    [Fact]
     public void The_surface_comes_from_the_loaded_scene()
     {
         var t = new SceneTest();

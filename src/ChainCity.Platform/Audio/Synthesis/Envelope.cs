@@ -7,25 +7,20 @@ namespace ChainCity.Platform.Audio;
 /// </summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    /// <summary>A hit: instant rise, then a fall to silence over <paramref name="decay"/> seconds.</summary>
-    public static Envelope Pluck(float decay) => new(0.002f, decay, 0f, 0.005f);
-
-    /// <summary>The level at <paramref name="time"/> into a sound <paramref name="length"/> seconds long.</summary>
+    /// <summary>
+    /// The level at <paramref name="time"/> into a sound <paramref name="length"/> seconds long. The release scales
+    /// whatever the first three stages give, so a release longer than the sound fades it from the start rather
+    /// than silencing it.
+    /// </summary>
     public float LevelAt(float time, float length)
     {
-        float releaseStart = MathF.Max(0f, length - MathF.Max(Release, 0f));
-        if (time < releaseStart)
+        if (time >= length)
         {
-            return Held(time);
+            return 0f;
         }
 
-        if (Release <= 0f)
-        {
-            return time < length ? Held(time) : 0f;
-        }
-
-        float fade = 1f - ((time - releaseStart) / Release);
-        return Held(releaseStart) * Math.Clamp(fade, 0f, 1f);
+        float release = Release > 0f ? Math.Clamp((length - time) / Release, 0f, 1f) : 1f;
+        return Held(time) * release;
     }
 
     private float Held(float time)

@@ -20,6 +20,12 @@ public sealed class SpatialMeshChunker
             throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "A cell needs a positive, finite size.");
         }
 
+        if (maxVerticesPerChunk is < 3 or > Mesh.MaxVertices)
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxVerticesPerChunk), maxVerticesPerChunk,
+                $"A chunk holds 3 to {Mesh.MaxVertices} vertices.");
+        }
+
         CellSize = cellSize;
         Name = name;
         this.maxVerticesPerChunk = maxVerticesPerChunk;
