@@ -78,11 +78,6 @@ public sealed partial class CharacterController : Behaviour
     {
         var world = CharacterWorld.Of(Engine);
         world.Add(this);
-        if (Body is null)
-        {
-            Body = new TransformBody(Transform);
-        }
-
         RefreshComponents();
     }
 
