@@ -2,13 +2,14 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Navigation;
+using ChainCity.Platform.Physics;
 
 namespace ChainCity.Kits.Character;
 
 /// <summary>
-/// Builds ready characters on an object: a humanoid figure with the kit's animation, controller, health, ragdoll,
-/// and by role the player's input, inventory and arsenal, or an AI brain on a path agent with a pistol. Tags are
-/// left to the caller.
+/// Builds ready characters on an object: a humanoid figure with the kit's animation, a capsule body, controller,
+/// health, ragdoll, hit boxes on the bones, and by role the player's input, inventory and arsenal, or an AI brain on
+/// a path agent with a pistol. Tags are left to the caller.
 /// </summary>
 public static class CharacterKit
 {
@@ -29,14 +30,29 @@ public static class CharacterKit
     public static CharacterController Build(SceneObject root, CharacterRole role, HumanoidLook? look = null)
     {
         ArgumentNullException.ThrowIfNull(root);
+        look ??= HumanoidLook.Default;
         root.Layer = CharacterLayers.CharacterBody;
-        HumanoidBuilder.Build(root, look);
+        var rig = HumanoidBuilder.Build(root, look);
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = look.Height;
+        capsule.Center = new Vector3(0f, look.Height / 2f, 0f);
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = 70f;
+
+        // Path agents walk AI characters; their capsules only push others aside.
+        body.IsKinematic = role != CharacterRole.Player;
         var animator = root.AddComponent<Animator>();
         var health = root.AddComponent<Health>();
         var controller = root.AddComponent<CharacterController>();
         root.AddComponent<CharacterRagdoll>();
         root.AddComponent<CharacterAnimator>();
         animator.Graph = CharacterAnimation.CreateGraph(controller.WalkSpeed, controller.RunSpeed);
+        controller.Height = look.Height;
+        if (role != CharacterRole.Civilian)
+        {
+            AddHitBoxes(rig, look);
+        }
 
         switch (role)
         {
@@ -78,6 +94,38 @@ public static class CharacterKit
         }
 
         return controller;
+    }
+
+    /// <summary>Bones that carry a hit box; the rest (neck, hands, feet) are covered by their neighbours.</summary>
+    public static IReadOnlyList<HumanBone> HitBoxBones { get; } =
+    [
+        HumanBone.Hips, HumanBone.Spine, HumanBone.Chest, HumanBone.UpperChest, HumanBone.Head,
+        HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.RightUpperArm, HumanBone.RightLowerArm,
+        HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.RightUpperLeg, HumanBone.RightLowerLeg,
+    ];
+
+    /// <summary>
+    /// Puts a box collider on layer 15 on each of <see cref="HitBoxBones"/>, sized like the body part it carries,
+    /// with a kinematic body that follows the animated bone and a damage receiver (multiplier 1).
+    /// </summary>
+    public static void AddHitBoxes(HumanoidRig rig, HumanoidLook look)
+    {
+        foreach (var bone in HitBoxBones)
+        {
+            if (rig.GetBone(bone) is not { } transform)
+            {
+                continue;
+            }
+
+            var part = HumanoidBuilder.PartsFor(look).First(p => p.Bone == bone);
+            var obj = transform.Object;
+            obj.Layer = CharacterLayers.HitBox;
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = part.Size;
+            box.Center = part.Centre;
+            obj.AddComponent<RigidBody>().IsKinematic = true;
+            obj.AddComponent<BodyPartDamageReceiver>();
+        }
     }
 
     /// <summary>A firearm in the character's right hand (hidden until switched to), added to its right-hand list.</summary>

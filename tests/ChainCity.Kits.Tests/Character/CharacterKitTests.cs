@@ -3,12 +3,20 @@ using ChainCity.Kits.Character;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Input;
 using ChainCity.Platform.Navigation;
+using ChainCity.Platform.Physics;
 using ChainCity.Platform.Testing;
 
 namespace ChainCity.Kits.Tests.Character;
 
 public class CharacterKitTests
 {
+    private static void Ground(SceneTest t)
+    {
+        var ground = t.Engine.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+    }
+
     private static CharacterController Make(SceneTest t, CharacterRole role, Vector3 at)
     {
         CharacterController? c = null;
@@ -62,16 +70,41 @@ public class CharacterKitTests
     public void A_kit_officer_chases_and_shoots_a_kit_player_across_a_square()
     {
         var t = new SceneTest();
-        var world = ShapeWorld.InstallIn(t.Engine);
-        Rig.Ground(world, t.Engine);
+        Ground(t);
         t.Engine.CreateObject("Square").AddComponent<WalkableArea>().Size = new Vector2(80f, 80f);
         var player = Make(t, CharacterRole.Player, Vector3.Zero);
-        world.AddBox(player.Object, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.6f));
         var officer = Make(t, CharacterRole.Police, new Vector3(0f, 0f, 30f));
         var brain = officer.GetComponent<PoliceBrain>()!;
+        var hits = new List<HitReport>();
+        CharacterWorld.Of(t.Engine).HitLanded += hits.Add;
 
         Assert.True(t.StepUntil(() => player.Health!.CurrentHealth < 100f, 15f));
         Assert.True(Vector3.Distance(officer.Transform.Position, player.Transform.Position) <= brain.ShootRange + 0.5f);
+        Assert.Contains(hits, h => h.Target.Layer == CharacterLayers.HitBox && h.OwnerTag == officer.Object.Tag);
+        Assert.InRange(player.Transform.Position.Y, -0.05f, 0.05f);
         Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void A_head_shot_reaches_the_head_bone_receiver_through_the_capsule()
+    {
+        var t = new SceneTest();
+        Ground(t);
+        var shooter = Make(t, CharacterRole.Player, Vector3.Zero);
+        var target = Make(t, CharacterRole.Enemy, new Vector3(0f, 0f, 10f));
+        target.GetComponent<EnemyBrain>()!.Enabled = false;
+        var head = target.GetComponent<Animator>()!.GetBone(HumanBone.Head)!;
+        head.Object.GetComponent<BodyPartDamageReceiver>()!.DamageMultiplier = 5f;
+        t.Step(3);
+        var gun = (Firearm)shooter.HeldItem!;
+        gun.Spread = 0f;
+        shooter.AimPoint = head.Position + new Vector3(0f, 0.1f, 0f);
+        var taken = new List<float>();
+        target.Health!.Damaged += (_, e) => taken.Add(e.Amount);
+
+        shooter.Fire();
+        t.StepSeconds(0.3f);
+
+        Assert.Equal([gun.Damage * 5f], taken);
     }
 }
