@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
+using ChainCity.Platform.Physics;
 
 namespace ChainCity.Kits.Character;
 
@@ -34,6 +35,9 @@ public sealed class CharacterRagdoll : Behaviour
         }
 
         IsFallen = true;
+
+        // The body on the ground no longer stands in anyone's way; its hit boxes still take shots.
+        SetCapsule(false);
         var controller = GetComponent<CharacterController>();
         if (controller is not null)
         {
@@ -82,6 +86,7 @@ public sealed class CharacterRagdoll : Behaviour
         }
 
         IsFallen = false;
+        SetCapsule(true);
         if (DyingAnimator() is { } animator)
         {
             animator.SetBool(CharacterAnimation.Die, false);
@@ -133,6 +138,14 @@ public sealed class CharacterRagdoll : Behaviour
         if (t >= 1f)
         {
             fallElapsed = -1f;
+        }
+    }
+
+    private void SetCapsule(bool on)
+    {
+        if (GetComponent<CapsuleCollider>() is { } capsule)
+        {
+            capsule.Enabled = on;
         }
     }
 
