@@ -6,8 +6,8 @@ public static class Program
     private static readonly Dictionary<string, Action> Sets = new(StringComparer.Ordinal)
     {
         ["nav"] = NavBench.Run,
-        ["crowd"] = CrowdBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["crowd"] = CrowdBench.Run,
     };
 
     public static int Main(string[] args)

@@ -44,7 +44,6 @@ public static partial class CityLevel
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(map);
-        CityLevelGround.InstallFor(engine, map);
         var camera = PlayerCamera(engine, map);
         var officer = PoliceOfficerTemplate.Create();
 
@@ -141,8 +140,8 @@ public static partial class CityLevel
     private static void AddPickups(Engine engine, CityMap map)
     {
         var spawn = map.PlayerSpawn.Position;
-        Pickup(engine, PlayerTemplate.ItemNames[GameManager.SwordItem], spawn + new Vector3(3f, 0.05f, 4f), new Color32(220, 224, 236));
-        Pickup(engine, PlayerTemplate.ItemNames[GameManager.StickItem], spawn + new Vector3(5f, 0.05f, 1.5f), new Color32(120, 82, 46));
+        Pickup(engine, "Sword", spawn + new Vector3(3f, 0.05f, 4f), new Color32(220, 224, 236));
+        Pickup(engine, "Stick", spawn + new Vector3(5f, 0.05f, 1.5f), new Color32(120, 82, 46));
     }
 
     private static void Pickup(Engine engine, string item, Vector3 at, Color32 color)

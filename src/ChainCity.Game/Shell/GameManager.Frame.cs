@@ -9,10 +9,10 @@ namespace ChainCity.Game.Shell;
 public sealed partial class GameManager
 {
     /// <summary>Right-hand item index of the sword; holding it shows the sword icon.</summary>
-    public const int SwordItem = 5;
+    public const int SwordItem = CharacterKit.SwordIndex;
 
     /// <summary>Right-hand item index of the stick.</summary>
-    public const int StickItem = 6;
+    public const int StickItem = CharacterKit.StickIndex;
 
     protected override void OnFrame()
     {

@@ -3,13 +3,12 @@ using ChainCity.Game.Shell;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
-using ChainCity.Platform.Navigation;
 
 namespace ChainCity.Game.Templates;
 
 /// <summary>
-/// A pedestrian: the kit's civilian brain walking a path agent over the walkable surface, health labelled
-/// "Civilians", and a look of its own drawn from the engine's random source each time one is made.
+/// A pedestrian: the kit's civilian (brain walking a path agent, health labelled "Civilians") in a look of its own
+/// drawn from the engine's random source each time one is made, with weighted hit boxes and the city's death rule.
 /// </summary>
 public static class CivilianTemplate
 {
@@ -23,12 +22,10 @@ public static class CivilianTemplate
     private static void Build(SceneObject root)
     {
         var look = HumanoidLook.Random(root.Engine.Random);
-        var controller = HumanoidCharacter.Build(root, look, GameManager.CiviliansLabel);
-        var agent = root.AddComponent<NavAgent>();
-        agent.Speed = controller.WalkSpeed;
-        agent.Radius = controller.Radius;
-        controller.RefreshComponents();
-        var brain = root.AddComponent<CivilianBrain>();
-        brain.WanderRadius = WanderRadius;
+        var controller = CharacterKit.Build(root, CharacterRole.Civilian, look);
+        CharacterKit.AddHitBoxes(root.GetComponent<HumanoidRig>()!, look);
+        GameManager.InstallDeathRule(controller.Health!);
+        root.AddComponent<DamageableBody>();
+        root.GetComponent<CivilianBrain>()!.WanderRadius = WanderRadius;
     }
 }

@@ -24,7 +24,7 @@ public sealed class PlayerSwordHint : Behaviour
 
     private static void OnPickedUp(Inventory inventory, HoldableItem item)
     {
-        if (item.ItemName == PlayerTemplate.ItemNames[GameManager.SwordItem] && GameManager.inst is { } gm)
+        if (inventory.GetComponent<CharacterController>() is { } c && c.RightHandItems.IndexOf(item) == GameManager.SwordItem && GameManager.inst is { } gm)
             gm.StartRoutine(gm.WaitForSowrdPanel());
     }
 }

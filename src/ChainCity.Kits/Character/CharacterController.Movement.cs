@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Navigation;
+using ChainCity.Platform.Physics;
 
 namespace ChainCity.Kits.Character;
 
@@ -9,6 +10,7 @@ public sealed partial class CharacterController
     private bool jumpRequested;
     private NavAgent? pathAgent;
     private Health? health;
+    private RigidBody? rigidBody;
     private float jumpGraceLeft;
 
     /// <summary>Where to walk, in world space; its length (at most 1) scales the speed.</summary>
@@ -62,6 +64,20 @@ public sealed partial class CharacterController
     {
         pathAgent = GetComponent<NavAgent>();
         health = GetComponent<Health>();
+        var rigidBody = GetComponent<RigidBody>();
+        if (rigidBody is not null && (Body is not RigidBodyCharacterBody || rigidBody != this.rigidBody))
+        {
+            // The controller pulls the character along its own up direction, and only it turns the character.
+            rigidBody.UseGravity = false;
+            rigidBody.Constraints = BodyConstraints.FreezeRotation;
+            Body = new RigidBodyCharacterBody(rigidBody);
+        }
+        else if (rigidBody is null && Body is not TransformBody)
+        {
+            Body = new TransformBody(Transform);
+        }
+
+        this.rigidBody = rigidBody;
     }
 
     /// <summary>Jumps at the next physics step if the character stands on the ground and may move.</summary>
@@ -150,7 +166,17 @@ public sealed partial class CharacterController
             // off a downhill nor pushes into an uphill.
             var along = MathX.ProjectOnPlane(planar, ground.Normal);
             along = along.LengthSquared() > 1e-10f ? Vector3.Normalize(along) * planar.Length() : Vector3.Zero;
-            newVelocity = along;
+            if (body.Simulated)
+            {
+                // A physics body keeps falling until it touches down, and presses lightly on the ground after.
+                float alongUp = Vector3.Dot(along, up);
+                newVelocity = along + (up * (MathF.Min(vUp, alongUp) - alongUp - (Gravity * dt)));
+                StepUp(body, position, up, target);
+            }
+            else
+            {
+                newVelocity = along;
+            }
         }
         else
         {
@@ -164,6 +190,41 @@ public sealed partial class CharacterController
         if (!body.Simulated)
         {
             Integrate(body, dt, walkable);
+        }
+    }
+
+    /// <summary>Highest kerb or stair a physics-moved character walks up without jumping, metres.</summary>
+    public float StepHeight { get; set; } = 0.35f;
+
+    // A capsule pushed against a kerb stops at it: lift the body onto a low ledge the character walks into.
+    private void StepUp(ICharacterBody body, Vector3 feet, Vector3 up, Vector3 target)
+    {
+        float speed = target.Length();
+        if (speed < 0.1f || StepHeight <= 0f)
+        {
+            return;
+        }
+
+        var forward = target / speed;
+        var queries = CharacterWorld.Of(Engine).Queries;
+        float reach = Radius + 0.15f;
+        if (!queries.Raycast(feet + (up * 0.05f), forward, reach, GroundLayers, out var blocker)
+            || DamageRouter.BelongsTo(blocker.Object, Object))
+        {
+            return;
+        }
+
+        var probe = feet + (forward * reach) + (up * (StepHeight + 0.05f));
+        if (!queries.Raycast(probe, -up, StepHeight + 0.05f, GroundLayers, out var ledge)
+            || MathX.Angle(ledge.Normal, up) > MaxSlope)
+        {
+            return;
+        }
+
+        float rise = Vector3.Dot(ledge.Point - feet, up);
+        if (rise > 0.02f && rise <= StepHeight)
+        {
+            body.Position = feet + (up * (rise + 0.01f));
         }
     }
 

@@ -67,6 +67,9 @@ public sealed partial class CharacterController : Behaviour
     /// <summary>A vehicle whose entry area the character stands in; written by the vehicles' boarding behaviour.</summary>
     public SceneObject? VehicleInReach { get; set; }
 
+    /// <summary>The vehicle the character drives while <see cref="IsDriving"/>; written by the vehicles' boarding behaviour.</summary>
+    public SceneObject? DrivenVehicle { get; set; }
+
     public Health? Health => GetComponent<Health>();
 
     public Inventory? Inventory => GetComponent<Inventory>();
@@ -75,11 +78,6 @@ public sealed partial class CharacterController : Behaviour
     {
         var world = CharacterWorld.Of(Engine);
         world.Add(this);
-        if (Body is null)
-        {
-            Body = new TransformBody(Transform);
-        }
-
         RefreshComponents();
     }
 

@@ -1,11 +1,14 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Animation;
+using ChainCity.Platform.Physics;
 
 namespace ChainCity.Kits.Character;
 
 /// <summary>
-/// A cheap ragdoll: on death the character's body stops and its visual tips over about the feet, away from the last
-/// hit, over <see cref="FallTime"/> seconds. Rising above 0 health stands it up again.
+/// A cheap ragdoll: on death the character's body stops and it falls. An animated character plays its graph's "Die"
+/// state; any other tips its visual over about the feet, away from the last hit, over <see cref="FallTime"/>
+/// seconds. Rising above 0 health stands it up again.
 /// </summary>
 public sealed class CharacterRagdoll : Behaviour
 {
@@ -32,12 +35,21 @@ public sealed class CharacterRagdoll : Behaviour
         }
 
         IsFallen = true;
+
+        // The body on the ground no longer stands in anyone's way; its hit boxes still take shots.
+        SetCapsule(false);
         var controller = GetComponent<CharacterController>();
         if (controller is not null)
         {
             controller.IsRagdoll = true;
             controller.MoveInput = Vector3.Zero;
             controller.Body?.Freeze(true);
+        }
+
+        if (DyingAnimator() is { } animator)
+        {
+            animator.SetBool(CharacterAnimation.Die, true);
+            return;
         }
 
         var visual = Visual ?? Transform;
@@ -74,8 +86,17 @@ public sealed class CharacterRagdoll : Behaviour
         }
 
         IsFallen = false;
-        fallElapsed = -1f;
-        (Visual ?? Transform).Rotation = standingRotation;
+        SetCapsule(true);
+        if (DyingAnimator() is { } animator)
+        {
+            animator.SetBool(CharacterAnimation.Die, false);
+        }
+        else
+        {
+            fallElapsed = -1f;
+            (Visual ?? Transform).Rotation = standingRotation;
+        }
+
         if (GetComponent<CharacterController>() is { } controller)
         {
             controller.IsRagdoll = false;
@@ -119,6 +140,19 @@ public sealed class CharacterRagdoll : Behaviour
             fallElapsed = -1f;
         }
     }
+
+    private void SetCapsule(bool on)
+    {
+        if (GetComponent<CapsuleCollider>() is { } capsule)
+        {
+            capsule.Enabled = on;
+        }
+    }
+
+    private Animator? DyingAnimator() =>
+        GetComponent<Animator>() is { Graph: { } graph } animator && graph.FindState(CharacterAnimation.Die) is not null
+            ? animator
+            : null;
 
     private void Remember(Health h, DamageEvent e)
     {

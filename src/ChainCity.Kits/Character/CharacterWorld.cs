@@ -17,12 +17,19 @@ public sealed class CharacterWorld : IEngineSystem
     {
         Engine = engine;
         SampleWalkable = SampleNavigation;
+        Queries = new PhysicsQueries(engine);
+
+        // Hit boxes ride on animated bones as kinematic bodies; touching anything they would shove it about.
+        for (int layer = 0; layer < 32; layer++)
+        {
+            engine.Physics.IgnoreLayerCollision(CharacterLayers.HitBox, layer);
+        }
     }
 
     public Engine Engine { get; }
 
-    /// <summary>Rays and overlaps; the physics world when the engine has one.</summary>
-    public IWorldQueries Queries { get; set; } = NoWorldQueries.Instance;
+    /// <summary>Rays and overlaps: the engine's physics world unless replaced.</summary>
+    public IWorldQueries Queries { get; set; }
 
     /// <summary>
     /// The walkable point nearest to a point within a distance, or none. Brains wander and flee to these points. By

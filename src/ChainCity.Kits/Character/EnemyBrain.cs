@@ -36,7 +36,7 @@ public sealed class EnemyBrain : ShooterBrain
         }
 
         var guard = GuardPoint ?? Transform.Position;
-        if (Vector3.Distance(MathX.ProjectOnPlane(Transform.Position - guard, Vector3.UnitY), Vector3.Zero) > StoppingDistance + 0.2f)
+        if (MathX.ProjectOnPlane(Transform.Position - guard, Vector3.UnitY).Length() > StoppingDistance + 0.2f)
         {
             State = EnemyState.Returning;
             Legs.SetDestination(guard, run: false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 
 namespace ChainCity.Kits.Character;
 
@@ -46,6 +47,9 @@ public class Firearm : HoldableItem, IDamageDealer
     /// <summary>Where bullets leave; the item's own transform when none.</summary>
     public Transform? Muzzle { get; set; }
 
+    /// <summary>Played at every shot (put it on the muzzle, facing along the barrel).</summary>
+    public ParticleEmitter? MuzzleFlash { get; set; }
+
     public bool IsReloading => reloadEndsAt >= 0;
 
     /// <summary>A shot left the muzzle (for sound and muzzle flash).</summary>
@@ -90,6 +94,7 @@ public class Firearm : HoldableItem, IDamageDealer
         var owner = Holder?.Object ?? Object;
         var bullet = Bullet.Spawn(Engine, origin, direction, owner, Damage, BulletSpeed, Range, BulletLayers);
         CharacterWorld.Of(Engine).ReportShot(origin, owner);
+        MuzzleFlash?.Play();
         Fired?.Invoke(this, bullet);
         return true;
     }

@@ -15,6 +15,7 @@ public sealed class PlayerInput : Behaviour
     public const string CameraHorizontalAxis = "CameraHorizontal";
     public const string CameraVerticalAxis = "CameraVertical";
 
+    // E both turns the camera and picks up: while a press that found something to take is held, it does not turn.
     private bool pickUpHeldSinceTaking;
     private bool firedByPadLastFrame;
 
@@ -109,11 +110,14 @@ public sealed class PlayerInput : Behaviour
         {
             pickUpHeldSinceTaking = false;
         }
+        else if (PickUpPressed && GetComponent<Inventory>() is { OfferedPickup: not null })
+        {
+            pickUpHeldSinceTaking = true;
+        }
 
         float h = input.GetAxis(CameraHorizontalAxis);
         float v = input.GetAxis(CameraVerticalAxis);
 
-        // E both turns the camera and picks up: a press that takes an item does not also turn.
         bool left = input.IsKeyDown(b.TurnLeft);
         bool right = input.IsKeyDown(b.TurnRight) && !pickUpHeldSinceTaking;
         if (left != right)
@@ -189,9 +193,9 @@ public sealed class PlayerInput : Behaviour
             inventory.SelectNext(ItemStep);
         }
 
-        if (PickUpPressed && inventory.PickUp())
+        if (PickUpPressed)
         {
-            pickUpHeldSinceTaking = true;
+            inventory.PickUp();
         }
     }
 }

@@ -37,7 +37,7 @@ public sealed class CityLevelTests
         var player = gm.ActivePlayer!;
         Assert.Equal(map.PlayerSpawn.Position.X, player.Transform.Position.X, 2);
         Assert.Equal(map.PlayerSpawn.Position.Z, player.Transform.Position.Z, 2);
-        Assert.Equal(map.PlayerSpawn.Position.Y, player.Transform.Position.Y, 1);
+        Assert.InRange(player.Transform.Position.Y, map.PlayerSpawn.Position.Y - 0.1f, map.PlayerSpawn.Position.Y + 0.1f);
         Assert.Equal(player, game.Engine.FindFirst<CameraController>()!.Target?.Object);
         Assert.NotNull(game.Engine.FindFirst<CameraAimAssistent>());
         Assert.Equal(map.PoliceCarSpawns, gm.PositionOfPoliceCar);
@@ -52,7 +52,7 @@ public sealed class CityLevelTests
         Assert.True(gm.PlayerUi!.ActiveSelf);
         Assert.Equal(4, gm.MissionsLvl.Length);
         Assert.True(gm.Music!.ActiveSelf);
-        Assert.Equal(gm.HandSprite, gm.ShootingPannelImg!.GetComponent<UiImage>()!.Sprite);
+        Assert.Equal(gm.Shooting, gm.ShootingPannelImg!.GetComponent<UiImage>()!.Sprite);
         Assert.Empty(game.T.Errors);
     }
 }

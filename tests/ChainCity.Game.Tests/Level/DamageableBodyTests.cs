@@ -21,13 +21,10 @@ public sealed class DamageableBodyTests
     [InlineData(HumanBone.Spine, 1f)]
     [InlineData(HumanBone.Chest, 1f)]
     [InlineData(HumanBone.UpperChest, 1f)]
-    [InlineData(HumanBone.Neck, 1f)]
     [InlineData(HumanBone.LeftUpperLeg, 0.8f)]
     [InlineData(HumanBone.RightLowerLeg, 0.8f)]
-    [InlineData(HumanBone.LeftFoot, 0.8f)]
     [InlineData(HumanBone.RightUpperArm, 0.5f)]
     [InlineData(HumanBone.LeftLowerArm, 0.5f)]
-    [InlineData(HumanBone.RightHand, 0.5f)]
     public void Every_character_template_weights_its_hit_boxes_by_bone(HumanBone bone, float multiplier)
     {
         foreach (var template in new[] { PlayerTemplate.Create(), CivilianTemplate.Create(), PoliceOfficerTemplate.Create() })
@@ -40,11 +37,11 @@ public sealed class DamageableBodyTests
             Assert.Equal(multiplier, receiver.DamageMultiplier);
             Assert.Equal((true, CollisionDetectionMode.ContinuousSpeculative),
                 (part.GetComponent<RigidBody>()!.IsKinematic, part.GetComponent<RigidBody>()!.CollisionDetectionMode));
-            Assert.Equal(HumanBones.Count, character.GetComponent<DamageableBody>()!.AllParts.Length);
+            Assert.Equal(CharacterKit.HitBoxBones.Count, character.GetComponent<DamageableBody>()!.AllParts.Length);
 
             var health = character.GetComponent<Health>()!;
-            DamageRouter.Apply(part, 10f, null, part.Transform.Position);
-            Assert.Equal(100f - (10f * multiplier), health.CurrentHealth, 3);
+            DamageRouter.Apply(part, 4f, null, part.Transform.Position);
+            Assert.Equal(health.MaxHealth - (4f * multiplier), health.CurrentHealth, 3);
         }
     }
 

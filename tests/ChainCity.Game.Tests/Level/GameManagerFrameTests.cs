@@ -31,15 +31,16 @@ public sealed class GameManagerFrameTests
         var icon = gm.ShootingPannelImg!.GetComponent<UiImage>()!;
         var controller = gm.ActivePlayer!.GetComponent<CharacterController>()!;
         var inventory = gm.ActivePlayer.GetComponent<Inventory>()!;
-        Assert.Same(gm.HandSprite, icon.Sprite);
-        Assert.DoesNotContain(level.T.Lines, l => l.Line == "true run");
-
-        inventory.Select(0);
-        level.T.Step();
         Assert.Same(gm.Shooting, icon.Sprite);
         Assert.Contains(level.T.Lines, l => l.Line == "true run");
 
-        inventory.Add(controller.RightHandItems[GameManager.SwordItem], 1);
+        inventory.Select(-1);
+        level.T.Lines.Clear();
+        level.T.Step();
+        Assert.Same(gm.HandSprite, icon.Sprite);
+        Assert.DoesNotContain(level.T.Lines, l => l.Line == "true run");
+
+        Assert.Same(controller.RightHandItems[GameManager.SwordItem], inventory.Slots[1]);
         inventory.Select(1);
         level.T.Step();
         Assert.Same(gm.SwordSprite, icon.Sprite);
@@ -49,9 +50,9 @@ public sealed class GameManagerFrameTests
         level.T.Step();
         Assert.Same(gm.Stick, icon.Sprite);
 
-        inventory.Select(-1);
+        inventory.Select(0);
         level.T.Step();
-        Assert.Same(gm.HandSprite, icon.Sprite);
+        Assert.Same(gm.Shooting, icon.Sprite);
     }
 
     [Fact]
@@ -59,7 +60,7 @@ public sealed class GameManagerFrameTests
     {
         var level = new LevelGame();
         var gm = level.Start();
-        gm.ActivePlayer!.GetComponent<CharacterController>()!.SwitchToItem(GameManager.SwordItem, rightHand: true);
+        gm.ActivePlayer!.GetComponent<CharacterController>()!.SwitchToItem(GameManager.StickItem, rightHand: true);
         level.T.Step();
 
         Assert.Same(gm.HandSprite, gm.ShootingPannelImg!.GetComponent<UiImage>()!.Sprite);

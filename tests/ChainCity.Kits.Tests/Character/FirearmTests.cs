@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 using ChainCity.Platform.Testing;
 
 namespace ChainCity.Kits.Tests.Character;
@@ -73,6 +74,20 @@ public class FirearmTests
         shooter.Fire();
         t.StepSeconds(1.1f);
         Assert.Equal((1, 0), (gun.RoundsInMagazine, gun.TotalRounds));
+    }
+
+    [Fact]
+    public void Each_shot_flashes_the_muzzle()
+    {
+        var (t, shooter, gun) = Armed();
+        var flash = t.Engine.CreateObject("Flash", gun.Transform).AddComponent<ParticleEmitter>();
+        flash.PlayOnStart = false;
+        flash.Settings = ParticlePresets.MuzzleFlash();
+        gun.MuzzleFlash = flash;
+        t.Step();
+        Assert.Equal(0, flash.Simulation.Count);
+        shooter.Fire();
+        Assert.True(flash.Simulation.Count > 0);
     }
 
     [Fact]

@@ -100,9 +100,14 @@ public class InventoryTests
         Assert.Same(pickup, inventory.OfferedPickup);
         var taken = new List<HoldableItem>();
         inventory.PickedUp += (_, item) => taken.Add(item);
+        var camera = t.Engine.CreateObject("Camera").AddComponent<CameraController>();
+        player.CameraController = camera;
+        t.Step();
+        float yaw = camera.TargetYaw;
 
         t.PressKey(Key.E);
 
+        Assert.Equal(yaw, camera.TargetYaw);
         Assert.Equal([rifle], taken);
         Assert.Same(rifle, inventory.Slots[1]);
         Assert.Equal(spare + 30, rifle.TotalRounds);
