@@ -55,6 +55,13 @@ public sealed class MeshRenderer : Behaviour
 
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>Every enabled renderer on an active object, in no particular order (what the host draws from).</summary>
+    public static IReadOnlyList<MeshRenderer> AllEnabled(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.RenderObjects.Renderers;
+    }
+
     /// <summary>The box around a box moved by a row-vector matrix (rotation, scale and translation).</summary>
     public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
     {

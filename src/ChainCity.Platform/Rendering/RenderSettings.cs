@@ -26,7 +26,7 @@ public sealed class RenderSettings
 
     public bool FogEnabled { get; set => Set(ref field, value); } = true;
 
-    public Color32 FogColor { get; set => Set(ref field, value); } = new(183, 199, 216);
+    public Color32 FogColor { get; set => Set(ref field, value); } = new(186, 203, 221);
 
     /// <summary>Exponential fog per metre beyond <see cref="FogStart"/>: the visible fraction is e^(−density·d).</summary>
     public float FogDensity { get; set => Set(ref field, MathF.Max(0f, value)); } = 0.006f;
@@ -39,7 +39,7 @@ public sealed class RenderSettings
 
     public Color32 SkyTopColor { get; set => Set(ref field, value); } = new(82, 136, 208);
 
-    public Color32 SkyHorizonColor { get; set => Set(ref field, value); } = new(190, 208, 226);
+    public Color32 SkyHorizonColor { get; set => Set(ref field, value); } = new(186, 203, 221);
 
     /// <summary>How much of the fog a surface at <paramref name="distance"/> metres shows (0 clear .. 1 all fog).</summary>
     public float FogAmount(float distance)
