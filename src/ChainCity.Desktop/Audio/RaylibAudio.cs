@@ -10,7 +10,10 @@ namespace ChainCity.Desktop.Audio;
 /// </summary>
 internal sealed class RaylibAudio : IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, (Sound Sound, int Version)> clips = new(ReferenceEqualityComparer.Instance);
+
+    // Sounds of clips whose samples changed: their aliases may still be playing, so they are freed only at the end.
+    private readonly List<Sound> retired = [];
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Sound> oneShots = [];
     private readonly HashSet<AudioSource> seen = new(ReferenceEqualityComparer.Instance);
@@ -86,7 +89,12 @@ internal sealed class RaylibAudio : IDisposable
             Release(sound);
         }
 
-        foreach (var sound in clips.Values)
+        foreach (var (sound, _) in clips.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        foreach (var sound in retired)
         {
             Raylib.UnloadSound(sound);
         }
@@ -126,10 +134,11 @@ internal sealed class RaylibAudio : IDisposable
             voices[source] = voice;
         }
 
-        if (!ReferenceEquals(voice.Clip, source.Clip))
+        if (!ReferenceEquals(voice.Clip, source.Clip) || voice.ClipVersion != source.Clip?.Version)
         {
             Release(voice.Sound);
             voice.Clip = source.Clip;
+            voice.ClipVersion = source.Clip?.Version;
             voice.Sound = source.Clip is null ? null : Raylib.LoadSoundAlias(SoundFor(source.Clip));
             voice.PlayCount = -1;
         }
@@ -229,20 +238,27 @@ internal sealed class RaylibAudio : IDisposable
 
     private Sound SoundFor(AudioClip clip)
     {
-        if (!clips.TryGetValue(clip, out var sound))
+        if (clips.TryGetValue(clip, out var cached))
         {
-            var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
-            sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-            clips[clip] = sound;
+            if (cached.Version == clip.Version)
+            {
+                return cached.Sound;
+            }
+
+            retired.Add(cached.Sound);
         }
 
+        var wave = Raylib.LoadWaveFromMemory(".wav", clip.ToWav());
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        clips[clip] = (sound, clip.Version);
         return sound;
     }
 
     private sealed class Voice
     {
         public AudioClip? Clip;
+        public int? ClipVersion;
         public Sound? Sound;
         public int PlayCount = -1;
         public bool Paused;

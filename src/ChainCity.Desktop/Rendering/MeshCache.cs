@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChainCity.Platform.Rendering;
-using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 using Mesh = ChainCity.Platform.Rendering.Mesh;
 
 namespace ChainCity.Desktop.Rendering;
@@ -12,17 +12,11 @@ namespace ChainCity.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    /// <summary>raylib's index buffers are 16-bit; bigger meshes are uploaded without indices.</summary>
-    public const int MaxIndexedVertices = ushort.MaxValue;
-
     private const int UnusedFramesBeforeUnload = 600;
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> stale = [];
     private long frame;
-
-    /// <summary>Meshes that could not be uploaded, reported once each.</summary>
-    public event Action<string>? Problem;
 
     public int Count => entries.Count;
 
@@ -90,75 +84,28 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
-    private RlMesh? Upload(Mesh mesh)
+    private static RlMesh? Upload(Mesh mesh)
     {
-        var positions = mesh.Positions;
+        // A mesh holds at most 65,535 vertices and checks its indices when set, so it always fits raylib's
+        // 16-bit index buffers; the mesh merger chunks anything bigger.
+        int n = mesh.VertexCount;
         var indices = mesh.Indices;
-        int n = positions.Length;
-        if (n == 0)
+        if (n == 0 || indices.Length < 3)
         {
             return null;
         }
 
-        foreach (int i in indices)
-        {
-            if ((uint)i >= (uint)n)
-            {
-                Problem?.Invoke($"mesh '{mesh.Name}' has an index {i} beyond its {n} vertices; it is not drawn");
-                return null;
-            }
-        }
-
-        bool indexed = indices.Length > 0 && n <= MaxIndexedVertices;
-        int[]? order = indexed ? null : indices.Length > 0 ? indices : null;
-        int count = order?.Length ?? n;
-        if (count < 3)
-        {
-            return null;
-        }
-
-        count -= count % 3;
-        var gpu = new RlMesh { VertexCount = indexed ? n : count, TriangleCount = (indexed ? indices.Length : count) / 3 };
-        int vertices = gpu.VertexCount;
-        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
-        gpu.Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
-        gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(vertices * 2 * sizeof(float)));
-        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4));
-        var normals = mesh.Normals.Length == n ? mesh.Normals : null;
-        var uvs = mesh.Uvs.Length == n ? mesh.Uvs : null;
-        var colors = mesh.Colors.Length == n ? mesh.Colors : null;
-        for (int v = 0; v < vertices; v++)
-        {
-            int source = order?[v] ?? v;
-            var p = positions[source];
-            var normal = normals?[source] ?? Vector3.UnitY;
-            var uv = uvs?[source] ?? Vector2.Zero;
-            var c = colors?[source] ?? Color32.White;
-            gpu.Vertices[(v * 3) + 0] = p.X;
-            gpu.Vertices[(v * 3) + 1] = p.Y;
-            gpu.Vertices[(v * 3) + 2] = p.Z;
-            gpu.Normals[(v * 3) + 0] = normal.X;
-            gpu.Normals[(v * 3) + 1] = normal.Y;
-            gpu.Normals[(v * 3) + 2] = normal.Z;
-            gpu.TexCoords[(v * 2) + 0] = uv.X;
-            gpu.TexCoords[(v * 2) + 1] = uv.Y;
-            gpu.Colors[(v * 4) + 0] = c.R;
-            gpu.Colors[(v * 4) + 1] = c.G;
-            gpu.Colors[(v * 4) + 2] = c.B;
-            gpu.Colors[(v * 4) + 3] = c.A;
-        }
-
-        if (indexed)
-        {
-            gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
-            int whole = indices.Length - (indices.Length % 3);
-            gpu.TriangleCount = whole / 3;
-            for (int i = 0; i < whole; i++)
-            {
-                gpu.Indices[i] = (ushort)indices[i];
-            }
-        }
-
+        var gpu = new RlMesh { VertexCount = n, TriangleCount = indices.Length / 3 };
+        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        gpu.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        mesh.Positions.CopyTo(new Span<Vector3>(gpu.Vertices, n));
+        mesh.Normals.CopyTo(new Span<Vector3>(gpu.Normals, n));
+        mesh.Uvs.CopyTo(new Span<Vector2>(gpu.TexCoords, n));
+        mesh.Colors.CopyTo(new Span<Color32>(gpu.Colors, n));
+        indices.CopyTo(new Span<ushort>(gpu.Indices, indices.Length));
         Raylib.UploadMesh(ref gpu, false);
 
         // The GPU has its copy; keeping the CPU arrays would only double the memory of a big city. The indices

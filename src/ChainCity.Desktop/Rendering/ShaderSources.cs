@@ -138,4 +138,58 @@ internal static class ShaderSources
             finalColor = vec4(color, 1.0);
         }
         """;
+
+    /// <summary>Camera-facing quads, one instance per particle, coloured like the lit instances.</summary>
+    public const string ParticleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 worldPosition;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            uv = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>A soft round blob; emissive particles are drawn additively and so ignore the fog's colour.</summary>
+    public const string ParticleFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec2 uv;
+        in vec4 tint;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        uniform vec3 cameraPosition;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(uv - vec2(0.5)) * 2.0;
+            float alpha = tint.a * (1.0 - smoothstep(0.55, 1.0, r));
+            if (alpha < 0.004) discard;
+            float d = distance(worldPosition, cameraPosition);
+            float fog = 1.0 - exp(-fogParams.x * max(d - fogParams.y, 0.0));
+            if (fogParams.w > fogParams.z)
+            {
+                float ramp = clamp((d - fogParams.z) / (fogParams.w - fogParams.z), 0.0, 1.0);
+                fog = max(fog, ramp * ramp * (3.0 - 2.0 * ramp));
+            }
+            // unlit = 1 marks the additive pass: fog fades it out instead of tinting it.
+            vec3 color = mix(mix(tint.rgb, fogColor, fog), tint.rgb * (1.0 - fog), unlit);
+            finalColor = vec4(color, alpha);
+        }
+        """;
 }

@@ -12,13 +12,8 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<TextureData> stale = [];
     private long frame;
 
-    public Texture2D? Get(TextureData data)
+    public Texture2D Get(TextureData data)
     {
-        if (data.Width <= 0 || data.Height <= 0 || data.Pixels.Length < data.Width * data.Height * 4)
-        {
-            return null;
-        }
-
         if (!entries.TryGetValue(data, out var entry))
         {
             entry = new Entry { Version = data.Version - 1 };
@@ -32,7 +27,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Refresh(entry, data);
         }
 
-        return entry.Texture;
+        return entry.Texture!.Value;
     }
 
     public void EndFrame()
@@ -83,27 +78,30 @@ internal sealed unsafe class TextureCache : IDisposable
             if (entry.Texture is { } existing && existing.Width == data.Width && existing.Height == data.Height)
             {
                 Raylib.UpdateTexture(existing, pixels);
-                return;
             }
-
-            if (entry.Texture is { } old)
+            else
             {
-                Raylib.UnloadTexture(old);
+                if (entry.Texture is { } old)
+                {
+                    Raylib.UnloadTexture(old);
+                }
+
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = data.Width,
+                    Height = data.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                entry.Texture = Raylib.LoadTextureFromImage(image);
             }
-
-            var image = new Image
-            {
-                Data = pixels,
-                Width = data.Width,
-                Height = data.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            entry.Texture = texture;
         }
+
+        // Filter and wrap may change with the pixels; setting them again costs nothing worth saving.
+        var texture = entry.Texture!.Value;
+        Raylib.SetTextureFilter(texture, data.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, data.Wrap == Platform.Rendering.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
     }
 
     private sealed class Entry

@@ -19,6 +19,7 @@ internal sealed partial class WorldRenderer : IDisposable
     private readonly LitProgram lit;
     private readonly LitProgram litInstanced;
     private readonly SkyProgram sky;
+    private readonly ParticlePass particles;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures;
     private readonly DrawQueue queue = new();
@@ -31,9 +32,9 @@ internal sealed partial class WorldRenderer : IDisposable
         lit = new LitProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
         litInstanced = new LitProgram(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true);
         sky = new SkyProgram();
+        particles = new ParticlePass(meshes);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        meshes.Problem += warn;
-        if (!lit.IsValid || !litInstanced.IsValid || !sky.IsValid)
+        if (!lit.IsValid || !litInstanced.IsValid || !sky.IsValid || !particles.IsValid)
         {
             warn("a world shader did not compile; the world may draw wrongly (see the messages above)");
         }
@@ -66,6 +67,7 @@ internal sealed partial class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        particles.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
         sky.Dispose();
@@ -90,7 +92,8 @@ internal sealed partial class WorldRenderer : IDisposable
         lit.SetCamera(camera.Transform.Position);
         litInstanced.SetCamera(camera.Transform.Position);
 
-        queue.Build(MeshRenderer.AllEnabled(engine), camera, camera.FrustumFor(renderSize));
+        var frustum = camera.FrustumFor(renderSize);
+        queue.Build(MeshRenderer.AllEnabled(engine), camera, frustum);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, glY, w, h);
@@ -117,6 +120,7 @@ internal sealed partial class WorldRenderer : IDisposable
             drawn += queue.Transparent.Count;
         }
 
+        calls += particles.Draw(engine, camera, frustum);
         if (engine.Debug.Visible)
         {
             DrawDebugLines(engine.Debug);

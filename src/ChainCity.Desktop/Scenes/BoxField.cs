@@ -14,7 +14,7 @@ internal static class BoxField
     public static void BuildInstanced(Engine engine, Scene scene)
     {
         Setup(engine);
-        var mesh = PlaceholderMeshes.Box();
+        var mesh = MeshBuilder.Box(Vector3.One, Color32.White);
         var material = new Material { Name = "Box" };
         foreach (var (transform, color) in Boxes(engine))
         {
@@ -32,12 +32,21 @@ internal static class BoxField
     public static void BuildMerged(Engine engine, Scene scene)
     {
         Setup(engine);
+        var box = MeshBuilder.Box(Vector3.One, Color32.White);
         var boxes = Boxes(engine);
         for (int start = 0; start < boxes.Count; start += BoxesPerMesh)
         {
-            var chunk = boxes.GetRange(start, Math.Min(BoxesPerMesh, boxes.Count - start));
-            var obj = engine.CreateObject($"Chunk {start / BoxesPerMesh}");
-            obj.AddComponent<MeshRenderer>().Mesh = PlaceholderMeshes.Boxes(chunk, obj.Name);
+            // Rows of boxes per mesh, so the camera's frustum test still has something to cull.
+            var merger = new MeshMerger($"Chunk {start / BoxesPerMesh}");
+            foreach (var (transform, color) in boxes.Skip(start).Take(BoxesPerMesh))
+            {
+                merger.Append(box, transform, color);
+            }
+
+            foreach (var mesh in merger.Build())
+            {
+                engine.CreateObject(mesh.Name).AddComponent<MeshRenderer>().Mesh = mesh;
+            }
         }
     }
 

@@ -27,12 +27,23 @@ internal static class PlaceholderScenes
         AddBox(engine, "PlusX", new Vector3(4f, 0.5f, 0f), Vector3.One, Color32.Red);
         AddBox(engine, "PlusZ", new Vector3(0f, 0.5f, 6f), Vector3.One, Color32.Blue);
         AddBox(engine, "PlusY", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), Color32.Green);
+        AddEffect(engine, "Smoke", new Vector3(-3f, 0.2f, 8f), ParticlePresets.Smoke());
+        AddEffect(engine, "Fire", new Vector3(-3f, 0.2f, 8f), ParticlePresets.Fire());
+        AddEffect(engine, "Sparks", new Vector3(3f, 1f, 9f), ParticlePresets.Sparks());
         for (int i = 0; i < 6; i++)
         {
             var turn = MathX.Euler(new Vector3(0f, i * 15f, 0f));
             AddBox(engine, $"Crate{i}", new Vector3(-6f + (i * 2.5f), 0.75f, 14f + (i * 3f)), new Vector3(1.5f), Color32.Orange)
                 .Transform.Rotation = turn;
         }
+    }
+
+    private static void AddEffect(Engine engine, string name, Vector3 position, ParticleEmitterSettings settings)
+    {
+        var obj = engine.CreateObject(name);
+        obj.Transform.SetPositionAndRotation(position, MathX.Euler(new Vector3(-90f, 0f, 0f)));
+        var emitter = obj.AddComponent<ParticleEmitter>();
+        emitter.Settings = settings;
     }
 
     private static void BuildSplash(Engine engine, Scene scene)
@@ -90,7 +101,7 @@ internal static class PlaceholderScenes
         AddCamera(engine, new Vector3(-190f, 70f, -190f), new Vector3(18f, 45f, 0f));
         AddGround(engine, 600f);
         var rng = engine.Random;
-        var block = PlaceholderMeshes.Box();
+        var block = MeshBuilder.Box(Vector3.One, Color32.White, "Block");
         for (int x = -10; x < 10; x++)
         {
             for (int z = -10; z < 10; z++)
@@ -115,7 +126,7 @@ internal static class PlaceholderScenes
     {
         var ground = engine.CreateObject("Ground");
         var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = PlaceholderMeshes.Plane(size);
+        renderer.Mesh = MeshBuilder.Plane(new Vector2(size), Color32.White, name: "Ground");
         renderer.Material = new Material { Name = "Ground", Color = new Color32(116, 138, 96) };
     }
 
@@ -130,7 +141,7 @@ internal static class PlaceholderScenes
         return obj;
     }
 
-    private static Mesh SharedBox { get; } = PlaceholderMeshes.Box();
+    private static Mesh SharedBox { get; } = MeshBuilder.Box(Vector3.One, Color32.White);
 
     private static SceneObject AddCanvas(Engine engine)
     {

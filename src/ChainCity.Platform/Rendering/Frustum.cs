@@ -25,6 +25,11 @@ public readonly struct Frustum
     /// </summary>
     public bool Intersects(Bounds box)
     {
+        if (box.IsEmpty)
+        {
+            return false;
+        }
+
         var center = box.Center;
         var extents = box.Extents;
         foreach (var p in planes ?? [])
@@ -44,6 +49,11 @@ public readonly struct Frustum
     /// <summary>Whether the box lies wholly inside the volume.</summary>
     public bool Contains(Bounds box)
     {
+        if (box.IsEmpty)
+        {
+            return false;
+        }
+
         var center = box.Center;
         var extents = box.Extents;
         foreach (var p in planes ?? [])

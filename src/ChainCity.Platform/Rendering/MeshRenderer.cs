@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace ChainCity.Platform.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
@@ -26,7 +24,7 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool Instanced { get; set; } = true;
 
-    /// <summary>The mesh's box in world space: an axis-aligned box around the transformed mesh box.</summary>
+    /// <summary>The mesh's box in world space: an axis-aligned box around the transformed mesh box (empty without a mesh).</summary>
     public Bounds Bounds
     {
         get
@@ -35,12 +33,12 @@ public sealed class MeshRenderer : Behaviour
             var transform = Transform;
             if (mesh is null)
             {
-                return new Bounds(transform.Position, Vector3.Zero);
+                return Bounds.Empty;
             }
 
             if (boundsTransformVersion != transform.Version || !ReferenceEquals(boundsMesh, mesh) || boundsMeshVersion != mesh.Version)
             {
-                worldBounds = TransformBounds(mesh.Bounds, transform.LocalToWorld);
+                worldBounds = mesh.Bounds.Transform(transform.LocalToWorld);
                 boundsTransformVersion = transform.Version;
                 boundsMesh = mesh;
                 boundsMeshVersion = mesh.Version;
@@ -60,18 +58,6 @@ public sealed class MeshRenderer : Behaviour
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.RenderObjects.Renderers;
-    }
-
-    /// <summary>The box around a box moved by a row-vector matrix (rotation, scale and translation).</summary>
-    public static Bounds TransformBounds(Bounds local, Matrix4x4 m)
-    {
-        var center = Vector3.Transform(local.Center, m);
-        var e = local.Extents;
-        var extents = new Vector3(
-            (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
-            (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
-            (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z));
-        return new Bounds(center, extents * 2f);
     }
 
     protected internal override void OnEnabled() => Engine.RenderObjects.Add(this);

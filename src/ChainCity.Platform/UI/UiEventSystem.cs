@@ -118,10 +118,10 @@ public sealed class UiEventSystem(Engine engine) : IEngineSystem
         return s.State switch
         {
             SelectionState.Highlighted => Color32.Lerp(c, Color32.White.WithAlpha(c.A), s.HighlightBoost)
-                .Multiply(s.HighlightedTint),
-            SelectionState.Pressed => c.Multiply(s.PressedTint),
-            SelectionState.Disabled => c.Multiply(s.DisabledTint),
-            _ => c.Multiply(s.NormalTint),
+                * s.HighlightedTint,
+            SelectionState.Pressed => c * s.PressedTint,
+            SelectionState.Disabled => c * s.DisabledTint,
+            _ => c * s.NormalTint,
         };
     }
 

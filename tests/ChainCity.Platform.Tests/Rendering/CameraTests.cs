@@ -101,7 +101,7 @@ public class CameraTests
     {
         var t = new SceneTest();
         var cam = MakeCamera(t, Vector3.Zero, Vector3.Zero);
-        var box = new Bounds(new Vector3(x, y, z), new Vector3(halfSize * 2f));
+        var box = new Bounds(new Vector3(x, y, z), new Vector3(halfSize));
         Assert.Equal(visible, cam.IsVisible(box, Screen));
     }
 
@@ -112,8 +112,9 @@ public class CameraTests
         var cam = MakeCamera(t, Vector3.Zero, new Vector3(0, 45, 0));
         var frustum = cam.FrustumFor(Screen);
         Assert.True(frustum.Contains(new Bounds(new Vector3(20, 0, 20), Vector3.One)));
-        Assert.False(frustum.Contains(new Bounds(new Vector3(1, 0, 1), Vector3.One * 4f)));
-        Assert.True(frustum.Intersects(new Bounds(new Vector3(1, 0, 1), Vector3.One * 4f)));
+        Assert.False(frustum.Intersects(Bounds.Empty));
+        Assert.False(frustum.Contains(new Bounds(new Vector3(1, 0, 1), Vector3.One * 2f)));
+        Assert.True(frustum.Intersects(new Bounds(new Vector3(1, 0, 1), Vector3.One * 2f)));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class Color32Tests
     public void Floats_round_trip_and_clamp()
     {
         var c = new Color32(1, 128, 254, 77);
-        Assert.Equal(c, Color32.FromVector4(c.ToVector4()));
-        Assert.Equal(new Color32(255, 0, 255, 255), Color32.FromVector4(new Vector4(3f, -1f, 1f, 1f)));
+        Assert.Equal(c, Color32.FromVector(c.ToVector()));
+        Assert.Equal(new Color32(255, 0, 255, 255), Color32.FromVector(new Vector4(3f, -1f, 1f, 1f)));
     }
 }

@@ -6,11 +6,7 @@ namespace ChainCity.Platform.Tests.Rendering;
 
 public class RenderModelTests
 {
-    private static Mesh UnitCube() => new()
-    {
-        Positions = [new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f), new(0.5f, -0.5f, 0.5f)],
-        Indices = [0, 1, 2],
-    };
+    private static Mesh UnitCube() => MeshBuilder.Box(Vector3.One, Color32.White);
 
     [Fact]
     public void Renderer_bounds_follow_the_transform_and_the_mesh()
@@ -32,9 +28,12 @@ public class RenderModelTests
         obj.Transform.Rotation = MathX.Euler(new Vector3(0, 45, 0));
         Assert.Equal(3f / MathF.Sqrt(2f), renderer.Bounds.Size.X, 4);
 
-        renderer.Mesh.Positions = [Vector3.Zero, new Vector3(0, 4, 0)];
-        renderer.Mesh.Version++;
+        renderer.Mesh.SetGeometry([Vector3.Zero, new Vector3(0, 4, 0), Vector3.UnitX], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            [Color32.White, Color32.White, Color32.White], [Vector2.Zero, Vector2.Zero, Vector2.Zero], [0, 1, 2]);
         Assert.Equal(4f, renderer.Bounds.Size.Y, 4);
+
+        renderer.Mesh = null;
+        Assert.True(renderer.Bounds.IsEmpty);
     }
 
     [Fact]

@@ -1,0 +1,57 @@
+namespace ChainCity.Platform.Animation;
+
+public sealed partial class Animator
+{
+    internal void Animate(float deltaTime)
+    {
+        _machine?.Update(deltaTime);
+        var rig = Rig;
+        if (rig is null || rig.IsRemoved || !rig.IsComplete) return;
+        if (_posed is null || _posed.Skeleton != rig.Skeleton) _posed = new PosedSkeleton(rig.Skeleton);
+
+        var posed = _posed;
+        if (_machine is not null) _machine.Evaluate(posed.Pose);
+        else posed.Pose.Reset();
+        var root = rig.GetBone(HumanBone.Hips)!.Parent ?? rig.Transform;
+        posed.RootPosition = root.Position;
+        posed.RootRotation = root.Rotation;
+        posed.Solve();
+
+        // Behaviours asked for their requests see the bones already in this frame's pose.
+        if (HasInverseKinematicsSteps())
+        {
+            rig.Show(posed.Pose);
+            RunInverseKinematicsSteps();
+        }
+        if (_ik.HasWork) _ik.Apply(posed);
+        rig.Show(posed.Pose);
+    }
+
+    private bool HasInverseKinematicsSteps()
+    {
+        foreach (var c in Object.Components)
+        {
+            if (c is Behaviour b && b.IsActiveAndEnabled && Overrides(b)) return true;
+        }
+        return false;
+    }
+
+    private void RunInverseKinematicsSteps()
+    {
+        var components = Object.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled || !Overrides(b)) continue;
+            try
+            {
+                b.OnInverseKinematics();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"inverse-kinematics step of '{b}' failed: {e}");
+            }
+        }
+    }
+
+    private static bool Overrides(Behaviour b) => BehaviourHookTable.For(b.GetType()).HasFlag(BehaviourHooks.InverseKinematics);
+}

@@ -1,0 +1,9 @@
+namespace ChainCity.Platform.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}
