@@ -40,6 +40,7 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         var input = new RaylibInput();
         var audio = RaylibAudio.Open();
         engine.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+        engine.App.ClipboardSource = new RaylibClipboard();
         int exitCode = 0;
         try
         {
@@ -61,7 +62,8 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
     private int Loop(WorldRenderer world, UiRenderer ui, RaylibInput input, RaylibAudio audio, TextureCache textures)
     {
         int exitCode = 0;
-        bool focused = true;
+        long shotFrame = options.ScreenshotFrame ?? options.Frames ?? 1;
+        var window = new WindowSync();
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
             if (Raylib.WindowShouldClose() || engine.App.QuitRequested)
@@ -70,18 +72,7 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
             }
 
             var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                if (!focused)
-                {
-                    engine.Input.ReleaseAll();
-                }
-
-                engine.App.NotifyPaused(!focused);
-            }
-
+            window.BeforeFrame(engine);
             input.Poll(engine.Input, renderSize);
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
@@ -95,7 +86,7 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
             Raylib.BeginDrawing();
             world.Draw(engine, renderSize);
             ui.Draw(engine, renderSize);
-            if (screenshotPath is not null && frame == (options.ScreenshotFrame ?? options.Frames ?? 1) && !Screenshot.Save(screenshotPath, engine.Log))
+            if (screenshotPath is not null && frame == shotFrame && !Screenshot.Save(screenshotPath, engine.Log))
             {
                 exitCode = 1;
             }

@@ -27,6 +27,7 @@ internal static class PlaceholderScenes
         AddBox(engine, "PlusX", new Vector3(4f, 0.5f, 0f), Vector3.One, Color32.Red);
         AddBox(engine, "PlusZ", new Vector3(0f, 0.5f, 6f), Vector3.One, Color32.Blue);
         AddBox(engine, "PlusY", new Vector3(0f, 3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), Color32.Green);
+        engine.CreateObject("Debug Axes").AddComponent<DebugAxes>();
         AddEffect(engine, "Smoke", new Vector3(-3f, 0.2f, 8f), ParticlePresets.Smoke());
         AddEffect(engine, "Fire", new Vector3(-3f, 0.2f, 8f), ParticlePresets.Fire());
         AddEffect(engine, "Sparks", new Vector3(3f, 1f, 9f), ParticlePresets.Sparks());
@@ -169,6 +170,30 @@ internal static class PlaceholderScenes
         label.FontSize = fontSize;
         label.Bold = bold;
         return label;
+    }
+
+    /// <summary>In the debug view (F3): the world's axes at the origin and a box around every renderer.</summary>
+    private sealed class DebugAxes : Behaviour
+    {
+        protected override void OnLateFrame()
+        {
+            var debug = Engine.Debug;
+            if (!debug.Visible)
+            {
+                return;
+            }
+
+            debug.Line(Vector3.Zero, Vector3.UnitX * 3f, Color32.Red);
+            debug.Line(Vector3.Zero, Vector3.UnitY * 3f, Color32.Green);
+            debug.Line(Vector3.Zero, Vector3.UnitZ * 3f, Color32.Blue);
+            foreach (var renderer in MeshRenderer.AllEnabled(Engine))
+            {
+                if (renderer.Bounds.Size.X < 50f)
+                {
+                    debug.Box(renderer.Bounds, Color32.Yellow);
+                }
+            }
+        }
     }
 
     /// <summary>Fills the image on its object over two seconds, again and again.</summary>
