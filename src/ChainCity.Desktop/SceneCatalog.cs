@@ -1,5 +1,5 @@
-using System.Reflection;
 using ChainCity.Desktop.Scenes;
+using ChainCity.Game;
 using ChainCity.Platform;
 
 namespace ChainCity.Desktop;
@@ -17,40 +17,13 @@ internal static class SceneCatalog
 
     public static void Register(Engine engine)
     {
-        if (!RegisterGame(engine))
-        {
-            PlaceholderScenes.Register(engine);
-        }
-
+        GameSetup.Register(engine);
         if (!engine.Scenes.IsRegistered(PlaygroundIndex))
         {
-            engine.Scenes.Register(PlaygroundIndex, PlaygroundScene.Name, PlaygroundScene.Build ?? PlaceholderScenes.BuildPlayground);
+            engine.Scenes.Register(PlaygroundIndex, PlaygroundScene.Name, PlaygroundScene.Build ?? PlaceholderPlayground.Build);
         }
 
         engine.Scenes.Register(InstancedBoxesIndex, "Boxes (instanced)", BoxField.BuildInstanced);
         engine.Scenes.Register(MergedBoxesIndex, "Boxes (merged)", BoxField.BuildMerged);
-    }
-
-    /// <summary>Calls the game's own set-up when this build has it; false leaves the placeholders to the caller.</summary>
-    private static bool RegisterGame(Engine engine)
-    {
-        // HACK: found by name until the game's set-up lands on main; then this becomes a direct call.
-        var setup = Type.GetType("ChainCity.Game.GameSetup, ChainCity.Game");
-        var register = setup?.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, [typeof(Engine)]);
-        if (register is null)
-        {
-            return false;
-        }
-
-        try
-        {
-            register.Invoke(null, [engine]);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-        }
-
-        return true;
     }
 }

@@ -39,7 +39,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_menu_scene_opens_a_window_and_saves_a_screenshot_of_the_asked_frame()
+    public void The_menu_opens_a_window_and_saves_a_screenshot_of_the_asked_frame_the_right_way_round()
     {
         var xvfb = VirtualDisplay.FindServer();
         Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb): no virtual screen to open the window on");
@@ -48,18 +48,24 @@ public sealed class WindowSmokeTests : IDisposable
         // A relative path: the screenshot lands in the working directory.
         var (code, output, error) = RunWindowed(display.Name, "--scene", "1", "--frames", "60", "--screenshot", "menu.png", "--screenshot-frame", "50");
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
-        Assert.Contains("Scene loaded: 1 (MainMenu)", output, StringComparison.Ordinal);
-        var path = Path.Combine(temp, "menu.png");
-        Assert.True(File.Exists(path), output + error);
+        Assert.Contains("Scene loaded: 1 (", output, StringComparison.Ordinal);
+        var menu = PngImage.Read(Path.Combine(temp, "menu.png"));
+        Assert.Equal((1280, 720), (menu.Width, menu.Height));
+        Assert.True(menu.DistinctColors() > 500, $"only {menu.DistinctColors()} colours: the menu did not draw");
 
-        var image = PngImage.Read(path);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
-        Assert.True(image.DistinctColors() > 500, $"only {image.DistinctColors()} colours: the world or the UI did not draw");
-
-        // The sky is above the ground: bluer at the top of the frame than at the bottom.
-        var (skyR, _, skyB) = image.Pixel(640, 5);
-        var (groundR, groundG, groundB) = image.Pixel(640, 600);
-        Assert.True(skyB > skyR + 40, $"sky ({skyR}, {skyB}) is not blue");
-        Assert.True(groundG > groundB, $"ground ({groundR}, {groundG}, {groundB}) is not green");
+        // The playground's red box stands on +X, which must be on the right; the sky above, the ground below.
+        var (playCode, playOutput, playError) = RunWindowed(display.Name, "--playground", "--frames", "3", "--screenshot", Path.Combine(temp, "playground.png"));
+        Assert.True(playCode == 0, $"exit code {playCode}\n{playOutput}\n{playError}");
+        var world = PngImage.Read(Path.Combine(temp, "playground.png"));
+        var red = Enumerable.Range(0, world.Width * world.Height)
+            .Select(i => (X: i % world.Width, Y: i / world.Width))
+            .Where(p => world.Pixel(p.X, p.Y) is { R: > 170, G: < 80, B: < 90 })
+            .ToList();
+        Assert.True(red.Count > 200, $"the red box covers only {red.Count} pixels");
+        Assert.True(red.All(p => p.X > 700), "the red box on +X is not on the right of the screen");
+        var (skyR, _, skyB) = world.Pixel(640, 5);
+        var (groundR, groundG, groundB) = world.Pixel(640, 650);
+        Assert.True(skyB > skyR + 40, $"the top ({skyR}, {skyB}) is not sky");
+        Assert.True(groundG > groundB && groundG > groundR, $"the bottom ({groundR}, {groundG}, {groundB}) is not ground");
     }
 }

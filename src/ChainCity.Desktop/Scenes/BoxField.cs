@@ -52,8 +52,8 @@ internal static class BoxField
 
     private static void Setup(Engine engine)
     {
-        PlaceholderScenes.AddCamera(engine, new Vector3(0f, 22f, -30f), new Vector3(28f, 0f, 0f));
-        PlaceholderScenes.AddGround(engine, 400f);
+        PlaceholderPlayground.AddCamera(engine, new Vector3(0f, 22f, -30f), new Vector3(28f, 0f, 0f));
+        PlaceholderPlayground.AddGround(engine, 400f);
     }
 
     private static List<(Matrix4x4, Color32)> Boxes(Engine engine)

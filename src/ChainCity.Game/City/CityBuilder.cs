@@ -1,0 +1,110 @@
+using System.Numerics;
+using ChainCity.Platform;
+using ChainCity.Platform.Physics;
+using ChainCity.Platform.Rendering;
+
+namespace ChainCity.Game.City;
+
+/// <summary>
+/// Builds the city's objects from a layout: one renderer per merged chunk, one collider object per ground cell
+/// holding a box for every solid thing, the ground, and an empty object per named point, all under a root object
+/// "City" that carries the <see cref="CityMap"/>.
+/// </summary>
+public static class CityBuilder
+{
+    /// <summary>How far the ground reaches out from the city's centre, so the horizon is not a cliff.</summary>
+    public const float GroundExtent = 1200f;
+
+    /// <summary>Builds the city into the active scene and hands its walkable surface to the engine's navigation.</summary>
+    public static CityMap Build(Engine engine, CityLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(layout);
+        var plan = CityPlan.Create(layout);
+        CityMap? map = null;
+        engine.Construct(() => map = Create(engine, plan));
+        var surface = CityNavigation.BuildSurface(plan);
+        engine.Navigation.UseSurface(surface);
+        map!.Surface = surface;
+        return map;
+    }
+
+    private static CityMap Create(Engine engine, CityPlan plan)
+    {
+        var root = engine.CreateObject("City");
+        var map = root.AddComponent<CityMap>();
+        var materials = CityMaterials.Create();
+
+        var drawn = engine.CreateObject("Chunks", root.Transform);
+        var chunks = CityMeshes.Build(plan);
+        foreach (var chunk in chunks)
+        {
+            var obj = engine.CreateObject(chunk.Mesh.Name, drawn.Transform);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = chunk.Mesh;
+            renderer.Material = materials[chunk.Surface];
+            renderer.Instanced = false;
+        }
+        map.ChunkCount = chunks.Count;
+        map.VertexCount = chunks.Sum(c => c.Mesh.VertexCount);
+
+        AddGround(engine, root, materials[CitySurface.Grass]);
+        AddColliders(engine, root, plan);
+        map.Fill(plan, AddPoints(engine, root, plan));
+        return map;
+    }
+
+    private static void AddGround(Engine engine, SceneObject root, Material grass)
+    {
+        var ground = engine.CreateObject("Ground", root.Transform);
+        var b = new MeshBuilder();
+        var half = GroundExtent * 0.5f;
+        // Just under the road, so it shows only beyond the pavements: along the verge and past the wall.
+        var y = -0.05f;
+        b.AddPolygon(
+            [new(-half, y, -half), new(-half, y, half), new(half, y, half), new(half, y, -half)],
+            [new(0, 0), new(0, GroundExtent / 6f), new(GroundExtent / 6f, GroundExtent / 6f), new(GroundExtent / 6f, 0)],
+            new Color32(214, 226, 200));
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = b.ToMesh("City ground");
+        renderer.Material = grass;
+        renderer.Instanced = false;
+        var box = ground.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, -0.5f, 0);
+        box.Size = new Vector3(GroundExtent, 1f, GroundExtent);
+    }
+
+    // One object per ground cell holds the boxes of everything solid whose centre lies in it.
+    private static void AddColliders(Engine engine, SceneObject root, CityPlan plan)
+    {
+        var parent = engine.CreateObject("Colliders", root.Transform);
+        var cells = new Dictionary<(int, int), SceneObject>();
+        foreach (var solid in plan.Solids)
+        {
+            var c = solid.Center;
+            var cell = CityMeshes.CellOf(c.X, c.Z);
+            if (!cells.TryGetValue(cell, out var holder))
+            {
+                holder = engine.CreateObject($"Colliders [{cell.Item1},{cell.Item2}]", parent.Transform);
+                cells.Add(cell, holder);
+            }
+            var box = holder.AddComponent<BoxCollider>();
+            box.Center = c;
+            box.Size = solid.Size;
+        }
+    }
+
+    private static List<(PointLayout, Transform)> AddPoints(Engine engine, SceneObject root, CityPlan plan)
+    {
+        var parent = engine.CreateObject("Points", root.Transform);
+        var placed = new List<(PointLayout, Transform)>();
+        foreach (var p in plan.Layout.Points)
+        {
+            var obj = engine.CreateObject(p.Name, parent.Transform);
+            obj.Tag = p.Tag;
+            obj.Transform.SetPositionAndRotation(plan.PositionOf(p), Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Yaw * MathF.PI / 180f));
+            placed.Add((p, obj.Transform));
+        }
+        return placed;
+    }
+}
