@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Action> Sets = new(StringComparer.Ordinal)
     {
         ["nav"] = NavBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

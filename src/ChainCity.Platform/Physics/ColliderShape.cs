@@ -1,0 +1,10 @@
+namespace ChainCity.Platform.Physics;
+
+public enum ColliderShape
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Mesh,
+}

@@ -1,0 +1,11 @@
+namespace ChainCity.Platform.Physics;
+
+public enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+    CollisionStay,
+    CollisionExit,
+}
