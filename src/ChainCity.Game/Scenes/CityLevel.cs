@@ -8,6 +8,7 @@ using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Audio;
 using ChainCity.Platform.Rendering;
+using AudioSource = ChainCity.Platform.Audio.AudioSource;
 
 namespace ChainCity.Game.Scenes;
 
@@ -89,7 +90,7 @@ public static partial class CityLevel
     private static SceneObject BuildMusic(Engine engine)
     {
         var music = Inactive(engine, "Music");
-        var source = music.AddComponent<Shell.AudioSource>();
+        var source = music.AddComponent<AudioSource>();
         source.Clip = MusicClip.Value;
         source.Loop = true;
         source.Volume = 0.45f;

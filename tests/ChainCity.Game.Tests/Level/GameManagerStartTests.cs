@@ -98,7 +98,7 @@ public sealed class GameManagerStartTests
         var gm = level.Start();
 
         Assert.Equal(on, gm.Music!.ActiveSelf);
-        Assert.Equal(on, gm.Music.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Equal(on, gm.Music.GetComponent<ChainCity.Platform.Audio.AudioSource>()!.IsPlaying);
     }
 
     [Fact]
