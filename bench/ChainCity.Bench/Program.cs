@@ -8,6 +8,7 @@ public static class Program
         ["nav"] = NavBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["city"] = CityBench.Run,
     };
 
     public static int Main(string[] args)

@@ -14,5 +14,6 @@ public static class GameSetup
         engine.Scenes.Register(SceneIndex.Splash, SplashScene.Name, SplashScene.Build);
         engine.Scenes.Register(SceneIndex.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(SceneIndex.City, CityName, CityLevel.Build);
+        CityLevel.RegisterPreviews(engine);
     }
 }

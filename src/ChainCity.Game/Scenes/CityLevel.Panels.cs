@@ -69,7 +69,7 @@ public static partial class CityLevel
 
     private static SceneObject FailurePanel(SceneObject canvas, GameManager gm)
     {
-        var (root, panel) = Shaded(canvas, "FailPanel", 600, 400);
+        var (root, panel) = Shaded(canvas, "FailPanel", 600, 360);
         Title(panel, "MISSION FAILED", Failure);
         Widgets.Label(panel, "Subtitle", "JOKER went down. The city keeps the score.", Place.TopBand(92, 30, 40), 22, MenuTheme.TextDim);
         gm.TotalCoinsFail = Row(panel, "TotalRow", "TOTAL CASH", 168, "TotalCoinsFail");

@@ -36,6 +36,33 @@ public static partial class CityLevel
     /// <summary>Scene 2: the shipped city with the level on top.</summary>
     public static void Build(Engine engine, Scene scene) => Compose(engine, CityScene.Build(engine, scene));
 
+    /// <summary>
+    /// Preview scenes after the game's own: the level with one moment scripted at its start, by build index:
+    /// 201 the mission completes (panel after 3 s), 202 the player dies (panel after 2 s), 203 the game is paused,
+    /// 204 the sword is picked up (hint after 3 s).
+    /// </summary>
+    public static IReadOnlyList<(int BuildIndex, string Name, Action<GameManager> Moment)> Previews { get; } =
+    [
+        (201, "City (mission complete)", gm => gm.MissionAcompolish = true),
+        (202, "City (player down)", gm => gm.ActivePlayer?.GetComponent<Health>()?.TakeDamage(1e6f, null, gm.Transform.Position)),
+        (203, "City (paused)", gm => gm.Exit()),
+        (204, "City (sword hint)", gm => gm.StartRoutine(gm.WaitForSowrdPanel())),
+    ];
+
+    /// <summary>Registers the preview scenes.</summary>
+    public static void RegisterPreviews(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var (index, name, moment) in Previews)
+        {
+            engine.Scenes.Register(index, name, (e, scene) =>
+            {
+                Build(e, scene);
+                e.CreateObject("Preview").AddComponent<CityLevelPreview>().Moment = moment;
+            });
+        }
+    }
+
     /// <summary>Scene 2 on another layout (tests use small ones).</summary>
     public static void Build(Engine engine, Scene scene, string layoutPath) =>
         Compose(engine, CityScene.Build(engine, scene, layoutPath));

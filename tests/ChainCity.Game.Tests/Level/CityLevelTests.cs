@@ -55,4 +55,21 @@ public sealed class CityLevelTests
         Assert.Equal(gm.Shooting, gm.ShootingPannelImg!.GetComponent<UiImage>()!.Sprite);
         Assert.Empty(game.T.Errors);
     }
+
+    [Theory]
+    [InlineData(201, "MissionComplete", false)]
+    [InlineData(202, "FailPanel", false)]
+    [InlineData(203, "ExitPanel", true)]
+    [InlineData(204, "SwordPanel", false)]
+    public void Each_preview_scene_reaches_its_panel_within_3_s(int scene, string panel, bool atOnce)
+    {
+        var game = new TestGame();
+        game.T.Load(scene);
+        game.T.StepSeconds(0.1f);
+        Assert.Equal(atOnce, game.IsShown(panel));
+
+        game.T.StepSeconds(3.1f);
+        Assert.True(game.IsShown(panel));
+        Assert.Empty(game.T.Errors);
+    }
 }
