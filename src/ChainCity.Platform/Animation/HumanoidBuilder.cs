@@ -88,9 +88,25 @@ public static partial class HumanoidBuilder
         ? MeshBuilder.Capsule(MathF.Min(part.Size.X, part.Size.Z) / 2, part.Size.Y, 6, part.Colour, rings: 1, name: part.Name)
         : MeshBuilder.Box(part.Size, part.Colour, part.Name);
 
-    // Puts the part on screen. The rendering model has meshes but no mesh renderer yet; once it does, this attaches
-    // one showing MeshFor(part).
-    static partial void Dress(SceneObject partObject, BodyPart part);
+    /// <summary>
+    /// Puts the part on screen. Meshes are shared between figures of the same proportions (sizes rounded to 2 cm)
+    /// and materials between parts of the same colour, so a crowd is drawn in a few instanced batches rather than
+    /// one draw per limb. Treat a part's material as shared: change it by giving the renderer a clone.
+    /// </summary>
+    private static void Dress(SceneObject partObject, BodyPart part)
+    {
+        var renderer = partObject.AddComponent<MeshRenderer>();
+        var size = Quantise(part.Size);
+        renderer.Mesh = SharedMeshes.GetOrAdd((part.Shape, size), key => MeshFor(part with { Size = key.Size, Colour = Color32.White }));
+        renderer.Material = SharedMaterials.GetOrAdd(part.Colour, c => new Material { Name = $"Body {c}", Color = c });
+    }
+
+    private static Vector3 Quantise(Vector3 size) =>
+        new(MathF.Round(size.X * 50f) / 50f, MathF.Round(size.Y * 50f) / 50f, MathF.Round(size.Z * 50f) / 50f);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(BodyPartShape Shape, Vector3 Size), Mesh> SharedMeshes = new();
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Color32, Material> SharedMaterials = new();
 
     private static Color32 Colour(HumanoidLook look, Tone tone) => tone switch
     {
