@@ -38,6 +38,12 @@ public sealed class CharacterWorld : IEngineSystem
     /// </summary>
     public Func<Vector3, float, Vector3?> SampleWalkable { get; set; }
 
+    /// <summary>
+    /// The death rule of every character whose <see cref="Health"/> has none of its own, instead of the default
+    /// death; the game's level controller sets it once for the scene.
+    /// </summary>
+    public Action<Health>? DeathRule { get; set; }
+
     /// <summary>Shared meshes, materials and sounds of the kit's objects.</summary>
     public KitAssets Assets => assets ??= new KitAssets();
 
