@@ -21,12 +21,6 @@ public sealed partial class GameManager
     public const float RemoveDeadAfterSeconds = 5f;
 
     /// <summary>
-    /// Gives a character's health the city's death rule. Every character template of the city does this; anything
-    /// else that creates characters in the city should too.
-    /// </summary>
-    public static void InstallDeathRule(Health health) => health.DeathRule = CharacterDied;
-
-    /// <summary>
     /// The city's death rule, run by the kit the first time a character's health reaches 0 (again after a
     /// revival). Pedestrians stop walking; the player's death opens the failure panel 2 s later and silences the
     /// game; police officers stay where they fell; everyone else counts toward police pressure and is removed 5 s

@@ -307,6 +307,9 @@ public sealed partial class GameManager : Behaviour
     protected override void OnCreated()
     {
         inst = this;
+
+        // Every character of the scene without a rule of its own dies by the city's rule.
+        CharacterWorld.Of(Engine).DeathRule = CharacterDied;
         int mission = Engine.Preferences.GetInt(ProgressKeys.Mission);
 
         // Only 0 to 19 fold onto a mission; any other value would index no mission root and leave the mission
@@ -373,6 +376,10 @@ public sealed partial class GameManager : Behaviour
     {
         if (inst == this)
             inst = null;
+
+        var world = CharacterWorld.Of(Engine);
+        if (world.DeathRule == CharacterDied)
+            world.DeathRule = null;
     }
 
     /// <summary>

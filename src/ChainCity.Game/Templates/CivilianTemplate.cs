@@ -1,5 +1,4 @@
 using ChainCity.Game.Character;
-using ChainCity.Game.Shell;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
@@ -8,7 +7,7 @@ namespace ChainCity.Game.Templates;
 
 /// <summary>
 /// A pedestrian: the kit's civilian (brain walking a path agent, health labelled "Civilians") in a look of its own
-/// drawn from the engine's random source each time one is made, with weighted hit boxes and the city's death rule.
+/// drawn from the engine's random source each time one is made, with weighted hit boxes.
 /// </summary>
 public static class CivilianTemplate
 {
@@ -24,7 +23,6 @@ public static class CivilianTemplate
         var look = HumanoidLook.Random(root.Engine.Random);
         var controller = CharacterKit.Build(root, CharacterRole.Civilian, look);
         CharacterKit.AddHitBoxes(root.GetComponent<HumanoidRig>()!, look);
-        GameManager.InstallDeathRule(controller.Health!);
         root.AddComponent<DamageableBody>();
         root.GetComponent<CivilianBrain>()!.WanderRadius = WanderRadius;
     }

@@ -1,5 +1,4 @@
 using ChainCity.Game.Character;
-using ChainCity.Game.Shell;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
@@ -10,7 +9,7 @@ namespace ChainCity.Game.Templates;
 /// <summary>
 /// The player character, "JOKER": the kit's player (controller driven by the player's input, health labelled
 /// "Gangster", the pistol in slot 1 and in hand, the sword in slot 2, right-hand items up to the sword at 5 and
-/// the stick at 6), with the city's death rule, weighted hit boxes, the pointer and right-stick aims, and the
+/// the stick at 6), with weighted hit boxes, the pointer and right-stick aims, and the
 /// scene's main camera following him.
 /// </summary>
 public static class PlayerTemplate
@@ -36,7 +35,9 @@ public static class PlayerTemplate
     {
         root.Tag = Tag;
         var controller = CharacterKit.Build(root, CharacterRole.Player, Look);
-        GameManager.InstallDeathRule(controller.Health!);
+
+        // The game's aims own the aim point from the first frame.
+        root.GetComponent<PlayerInput>()!.AimAtCameraCentre = false;
         root.AddComponent<DamageableBody>();
         root.AddComponent<AimOnMousePosition>();
         ((Behaviour)root.AddComponent<AimOnRightJoystickDirection>()).Enabled = false;

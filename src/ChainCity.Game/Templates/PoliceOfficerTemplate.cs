@@ -1,6 +1,5 @@
 using ChainCity.Game.Character;
 using ChainCity.Game.Population;
-using ChainCity.Game.Shell;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
@@ -37,7 +36,6 @@ public static class PoliceOfficerTemplate
     {
         root.Tag = Tag;
         var controller = CharacterKit.Build(root, CharacterRole.Police, Look);
-        GameManager.InstallDeathRule(controller.Health!);
         root.AddComponent<DamageableBody>();
         root.AddComponent<PoliceFollow>();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 
 namespace ChainCity.Kits.Character;
 
@@ -13,6 +14,7 @@ public sealed class Bullet : Behaviour
     public const string BulletTag = "Bullet";
 
     private Vector3 direction = Vector3.UnitZ;
+    private Transform? tracer;
 
     /// <summary>The character that fired it; its own colliders are never hit.</summary>
     public SceneObject? Owner { get; set; }
@@ -35,6 +37,9 @@ public sealed class Bullet : Behaviour
         get => direction;
         set => direction = MathX.NormalizeSafe(value);
     }
+
+    /// <summary>Longest streak drawn behind the bullet, metres.</summary>
+    public float TracerLength { get; set; } = 3f;
 
     /// <summary>Start of the last flown segment.</summary>
     public Vector3 TracerStart { get; private set; }
@@ -69,6 +74,14 @@ public sealed class Bullet : Behaviour
             obj.Transform.Rotation = MathX.LookRotation(bullet.Direction);
         }
 
+        var assets = CharacterWorld.Of(engine).Assets;
+        var streak = engine.CreateObject("Tracer", obj.Transform);
+        var renderer = streak.AddComponent<MeshRenderer>();
+        renderer.Mesh = assets.TracerMesh;
+        renderer.Material = assets.TracerMaterial;
+        renderer.CastShadows = false;
+        bullet.tracer = streak.Transform;
+        bullet.ShowTracer();
         return bullet;
     }
 
@@ -101,6 +114,7 @@ public sealed class Bullet : Behaviour
         var to = from + (direction * length);
         TracerEnd = to;
         Transform.Position = to;
+        ShowTracer();
         RemainingRange -= length;
         if (RemainingRange <= 0f)
         {
@@ -109,6 +123,20 @@ public sealed class Bullet : Behaviour
     }
 
     protected override void OnPhysicsStep(float deltaTime) => Advance(deltaTime);
+
+    // The streak trails the bullet over the segment it just flew, at most TracerLength long.
+    private void ShowTracer()
+    {
+        if (tracer is null)
+        {
+            return;
+        }
+
+        float length = MathF.Min(Vector3.Distance(TracerStart, TracerEnd), TracerLength);
+        tracer.Object.SetActive(length > 1e-3f);
+        tracer.LocalPosition = new Vector3(0f, 0f, -length / 2f);
+        tracer.LocalScale = new Vector3(1f, 1f, MathF.Max(length, 1e-3f));
+    }
 
     private bool FirstHit(CharacterWorld world, Vector3 from, float length, out QueryHit first)
     {
@@ -138,6 +166,8 @@ public sealed class Bullet : Behaviour
             t.Object.Send<IBulletHitHandler>(h => h.OnBulletHit(this, hit));
         }
 
-        Engine.Destroy(Object);
+        // Kept a moment so that the last streak, up to the hit, is drawn.
+        ShowTracer();
+        Engine.Destroy(Object, 0.03f);
     }
 }

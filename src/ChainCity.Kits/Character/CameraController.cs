@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 
 namespace ChainCity.Kits.Character;
 
@@ -13,6 +14,7 @@ public sealed class CameraController : Behaviour
     private static readonly Vector2[] ProbeOffsets = [Vector2.Zero, new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
     private float smoothedDistance = -1f;
+    private float fieldOfView = 60f;
 
     /// <summary>What the camera follows (the player character).</summary>
     public Transform? Target { get; set; }
@@ -67,8 +69,19 @@ public sealed class CameraController : Behaviour
 
     public float CrosshairDistance { get; set; } = 300f;
 
-    /// <summary>Vertical field of view, degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    /// <summary>Vertical field of view in degrees: the rendering camera's when there is one.</summary>
+    public float FieldOfView
+    {
+        get => Camera?.FieldOfView ?? fieldOfView;
+        set
+        {
+            fieldOfView = value;
+            if (Camera is { } camera)
+            {
+                camera.FieldOfView = value;
+            }
+        }
+    }
 
     /// <summary>Distance from the pivot after pulling in for walls, this frame.</summary>
     public float CurrentDistance { get; private set; }
@@ -93,17 +106,24 @@ public sealed class CameraController : Behaviour
     /// <summary>Wheel steps: positive zooms in.</summary>
     public void Zoom(float steps) => Distance = Math.Clamp(Distance - (steps * ZoomStep), MinDistance, MaxDistance);
 
+    /// <summary>The rendering camera on this object, when there is one; its projection then decides rays and points.</summary>
+    public Camera? Camera => GetComponent<Camera>();
+
     /// <summary>The ray through a window pixel (origin top left), for a window of the input's screen size.</summary>
-    public ViewRay ScreenPointToRay(Vector2 pixel)
+    public Ray ScreenPointToRay(Vector2 pixel)
     {
+        if (Camera is { } camera)
+        {
+            return camera.ScreenToRay(pixel);
+        }
+
         var size = Engine.Input.ScreenSize;
         float aspect = size.Y > 0 ? size.X / size.Y : 16f / 9f;
         float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
         float x = size.X > 0 ? ((pixel.X / size.X * 2f) - 1f) * tan * aspect : 0f;
         float y = size.Y > 0 ? (1f - (pixel.Y / size.Y * 2f)) * tan : 0f;
-        var rotation = Transform.Rotation;
-        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(x, y, 1f), rotation));
-        return new ViewRay(Transform.Position, direction);
+        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(x, y, 1f), Transform.Rotation));
+        return new Ray(Transform.Position, direction);
     }
 
     /// <summary>
@@ -112,6 +132,13 @@ public sealed class CameraController : Behaviour
     /// </summary>
     public bool WorldToScreen(Vector3 world, out Vector2 pixel)
     {
+        if (Camera is { } camera)
+        {
+            var p = camera.WorldToScreen(world);
+            pixel = new Vector2(p.X, p.Y);
+            return p.Z > 1e-4f;
+        }
+
         var size = Engine.Input.ScreenSize;
         float aspect = size.Y > 0 ? size.X / size.Y : 16f / 9f;
         float tan = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);

@@ -51,6 +51,27 @@ public sealed class CharacterAnimator : Behaviour
         animator.SetBool(CharacterAnimation.Driving, c.IsDriving);
     }
 
+    // After the pose: an aimed gun points at the aim point whatever the hand's own turn; otherwise it sits in the
+    // hand as built.
+    protected override void OnLateFrame()
+    {
+        if (controller?.HeldItem is not Firearm gun)
+        {
+            return;
+        }
+
+        var c = controller;
+        var toAim = c.AimPoint - gun.Transform.Position;
+        if (c is { FiringModeIK: true, IsRagdoll: false, IsDriving: false } && toAim.LengthSquared() > 1e-4f)
+        {
+            gun.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(toAim), c.UpDirection);
+        }
+        else
+        {
+            gun.Transform.LocalRotation = Quaternion.Identity;
+        }
+    }
+
     protected override void OnInverseKinematics()
     {
         if (controller is not { FiringModeIK: true, IsRagdoll: false, IsDriving: false } c || animator is null)

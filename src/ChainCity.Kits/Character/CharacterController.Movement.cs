@@ -59,7 +59,7 @@ public sealed partial class CharacterController
 
     private NavAgent? PathAgent => pathAgent is { IsRemoved: false } ? pathAgent : null;
 
-    /// <summary>Looks again for the path agent and health on the character (after adding or removing one).</summary>
+    /// <summary>Looks again for the path agent, health and rigid body on the character (after adding or removing one).</summary>
     public void RefreshComponents()
     {
         pathAgent = GetComponent<NavAgent>();

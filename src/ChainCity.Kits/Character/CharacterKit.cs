@@ -1,8 +1,10 @@
 using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
+using ChainCity.Platform.Audio;
 using ChainCity.Platform.Navigation;
 using ChainCity.Platform.Physics;
+using ChainCity.Platform.Rendering;
 
 namespace ChainCity.Kits.Character;
 
@@ -142,6 +144,15 @@ public static class CharacterKit
         var muzzle = c.Engine.CreateObject("Muzzle", gun.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
         gun.Muzzle = muzzle.Transform;
+        var flash = muzzle.AddComponent<ParticleEmitter>();
+        flash.PlayOnStart = false;
+        flash.Settings = ParticlePresets.MuzzleFlash();
+        gun.MuzzleFlash = flash;
+        var sound = gun.Object.AddComponent<AudioSource>();
+        sound.Spatial = true;
+        gun.ShotSound = sound;
+        gun.ShotClip = CharacterWorld.Of(c.Engine).Assets.Gunshot;
+        Show(gun, CharacterWorld.Of(c.Engine).Assets.GunMesh);
         return gun;
     }
 
@@ -151,6 +162,8 @@ public static class CharacterKit
         weapon.Damage = damage;
         weapon.Reach = reach;
         weapon.BlocksFiringMode = true;
+        var assets = CharacterWorld.Of(c.Engine).Assets;
+        Show(weapon, icon == "stick" ? assets.StickMesh : assets.BladeMesh);
         return weapon;
     }
 
@@ -182,6 +195,13 @@ public static class CharacterKit
         c.RightHandItems.Add(item);
         obj.SetActive(false);
         return item;
+    }
+
+    private static void Show(HoldableItem item, Mesh mesh)
+    {
+        var renderer = item.Object.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = CharacterWorld.Of(item.Engine).Assets.ItemMaterial;
     }
 
     private static void AddAgent(SceneObject root)

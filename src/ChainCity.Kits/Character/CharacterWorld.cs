@@ -12,6 +12,7 @@ public sealed class CharacterWorld : IEngineSystem
     private readonly List<CharacterController> controllers = [];
     private readonly List<CharacterBrain> brains = [];
     private readonly List<ItemPickup> pickups = [];
+    private KitAssets? assets;
 
     private CharacterWorld(Engine engine)
     {
@@ -36,6 +37,15 @@ public sealed class CharacterWorld : IEngineSystem
     /// default the engine's walkable surface, or every point while the scene has none.
     /// </summary>
     public Func<Vector3, float, Vector3?> SampleWalkable { get; set; }
+
+    /// <summary>
+    /// The death rule of every character whose <see cref="Health"/> has none of its own, instead of the default
+    /// death; the game's level controller sets it once for the scene.
+    /// </summary>
+    public Action<Health>? DeathRule { get; set; }
+
+    /// <summary>Shared meshes, materials and sounds of the kit's objects.</summary>
+    public KitAssets Assets => assets ??= new KitAssets();
 
     /// <summary>Radius within which brains hear a shot.</summary>
     public float ShotAlarmRadius { get; set; } = 30f;

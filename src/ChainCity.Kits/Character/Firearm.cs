@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Platform;
+using ChainCity.Platform.Audio;
 using ChainCity.Platform.Rendering;
 
 namespace ChainCity.Kits.Character;
@@ -50,6 +51,11 @@ public class Firearm : HoldableItem, IDamageDealer
     /// <summary>Played at every shot (put it on the muzzle, facing along the barrel).</summary>
     public ParticleEmitter? MuzzleFlash { get; set; }
 
+    /// <summary>Plays <see cref="ShotClip"/> once per shot.</summary>
+    public AudioSource? ShotSound { get; set; }
+
+    public AudioClip? ShotClip { get; set; }
+
     public bool IsReloading => reloadEndsAt >= 0;
 
     /// <summary>A shot left the muzzle (for sound and muzzle flash).</summary>
@@ -95,6 +101,11 @@ public class Firearm : HoldableItem, IDamageDealer
         var bullet = Bullet.Spawn(Engine, origin, direction, owner, Damage, BulletSpeed, Range, BulletLayers);
         CharacterWorld.Of(Engine).ReportShot(origin, owner);
         MuzzleFlash?.Play();
+        if (ShotSound is not null && ShotClip is not null)
+        {
+            ShotSound.PlayOneShot(ShotClip);
+        }
+
         Fired?.Invoke(this, bullet);
         return true;
     }

@@ -6,7 +6,8 @@ namespace ChainCity.Kits.Character;
 /// <summary>
 /// A character's health, clamped to 0 .. <see cref="MaxHealth"/>. Death happens once when health first reaches 0
 /// and again only after health has risen above 0. What a death does is a rule the game can replace: set
-/// <see cref="DeathRule"/> (or override <see cref="Die"/>) and the default death does not run.
+/// <see cref="DeathRule"/> on one health or <see cref="CharacterWorld.DeathRule"/> for every character (or override
+/// <see cref="Die"/>) and the default death does not run.
 /// </summary>
 public class Health : Behaviour
 {
@@ -94,10 +95,13 @@ public class Health : Behaviour
         RaiseDied();
     }
 
-    /// <summary>Runs once per death: the game's <see cref="DeathRule"/> if set, else <see cref="DefaultDeath"/>.</summary>
+    /// <summary>
+    /// Runs once per death: this health's <see cref="DeathRule"/>, else the scene-wide
+    /// <see cref="CharacterWorld.DeathRule"/>, else <see cref="DefaultDeath"/>.
+    /// </summary>
     protected virtual void Die()
     {
-        if (DeathRule is { } rule)
+        if ((DeathRule ?? CharacterWorld.Of(Engine).DeathRule) is { } rule)
         {
             rule(this);
         }

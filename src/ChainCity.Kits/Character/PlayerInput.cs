@@ -18,14 +18,19 @@ public sealed class PlayerInput : Behaviour
     // E both turns the camera and picks up: while a press that found something to take is held, it does not turn.
     private bool pickUpHeldSinceTaking;
     private bool firedByPadLastFrame;
+    private bool aimWritten;
+    private Vector3 lastAim;
 
     public PlayerBindings Bindings { get; set; } = PlayerBindings.Default;
 
     /// <summary>When off, the axes are still read but nothing is driven (the game reads them itself).</summary>
     public bool DrivesCharacter { get; set; } = true;
 
-    /// <summary>Writes the camera's centre point into the character's aim point every frame.</summary>
-    public bool AimAtCameraCentre { get; set; }
+    /// <summary>
+    /// Writes the camera's centre point into the character's aim point every frame, until something else writes the
+    /// aim point (an aim behaviour of the game): then it switches itself off and leaves aiming to that.
+    /// </summary>
+    public bool AimAtCameraCentre { get; set; } = true;
 
     /// <summary>Movement input: x to the right, y forward, each −1 .. 1.</summary>
     public Vector2 Move { get; private set; }
@@ -161,7 +166,15 @@ public sealed class PlayerInput : Behaviour
 
         if (AimAtCameraCentre && camera is not null)
         {
-            controller.AimPoint = camera.CenterPoint;
+            if (aimWritten && controller.AimPoint != lastAim)
+            {
+                AimAtCameraCentre = false;
+            }
+            else
+            {
+                controller.AimPoint = lastAim = camera.CenterPoint;
+                aimWritten = true;
+            }
         }
 
         DriveInventory(controller);

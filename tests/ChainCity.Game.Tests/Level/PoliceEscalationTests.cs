@@ -133,6 +133,26 @@ public sealed class PoliceEscalationTests
         Assert.True(civilian.IsDestroyed);
     }
 
+    [Fact]
+    public void Any_character_in_the_city_dies_by_its_rule_and_the_menu_gets_the_kits_own_back()
+    {
+        var level = new LevelGame();
+        var gm = level.Start();
+        SceneObject walker = null!;
+        level.Engine.Construct(() =>
+        {
+            walker = level.Engine.CreateObject("Walker");
+            walker.Transform.Position = new Vector3(20f, 0.15f, 20f);
+            CharacterKit.Build(walker, CharacterRole.Civilian);
+        });
+        Kill(level, walker);
+        Assert.Equal(1, gm.NumberOfCivilansDied);
+
+        gm.Home();
+        level.T.StepSeconds(3.1f);
+        Assert.Null(CharacterWorld.Of(level.Engine).DeathRule);
+    }
+
     internal static List<SceneObject> Civilians(LevelGame level) =>
         [.. level.Engine.FindAll<CivilianBrain>().Select(b => b.Object)];
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 using ChainCity.Platform.Testing;
 using ChainCity.Platform.UI;
 
@@ -115,10 +116,18 @@ public class CameraControllerTests
         Assert.True(top.Direction.Y > 0f);
     }
 
-    [Fact]
-    public void World_to_screen_inverts_the_screen_ray_and_places_a_prompt_on_that_pixel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void World_to_screen_inverts_the_screen_ray_and_places_a_prompt_on_that_pixel(bool renderingCamera)
     {
         var (t, _, camera, _) = Rigged();
+        if (renderingCamera)
+        {
+            camera.Object.AddComponent<Camera>().FieldOfView = 50f;
+            Assert.Equal(50f, camera.FieldOfView);
+        }
+
         t.Input.ScreenSize = new Vector2(1920, 1080);
         camera.TargetYaw = 30f;
         camera.TargetPitch = 20f;

@@ -66,7 +66,8 @@ public class CharacterAnimatorTests
     public void Firing_mode_IK_holds_the_gun_hand_out_toward_the_aim_point()
     {
         var (t, c, animator) = Figure();
-        Rig.Gun(c);
+        var gun = Rig.Gun(c);
+        gun.Transform.SetParent(animator.GetBone(HumanBone.RightHand), keepWorldPose: false);
         c.SwitchToItem(0, rightHand: true);
         var hand = animator.GetBone(HumanBone.RightHand)!;
         c.AimPoint = new Vector3(0f, 1.4f, 30f);
@@ -77,5 +78,7 @@ public class CharacterAnimatorTests
 
         Assert.True(hand.Position.Z > restingForward + 0.3f, $"{restingForward} -> {hand.Position.Z}");
         Assert.InRange(hand.Position.Y, 1.1f, 1.6f);
+        var toAim = Vector3.Normalize(c.AimPoint - gun.Transform.Position);
+        Assert.True(Vector3.Dot(gun.Transform.Forward, toAim) > 0.999f, "the barrel points at the aim point");
     }
 }

@@ -106,5 +106,6 @@ public class CharacterKitTests
         t.StepSeconds(0.3f);
 
         Assert.Equal([gun.Damage * 5f], taken);
+        Assert.Single(gun.ShotSound!.OneShots);
     }
 }

@@ -163,6 +163,10 @@ public class FirearmTests
         shooter.Fire();
         t.Engine.Step(0.02f);
         Assert.Equal(gun.BulletSpeed * 0.02f, Vector3.Distance(bullet!.TracerStart, bullet.TracerEnd), 3);
+        var streak = bullet.Transform.GetChild(0);
+        Assert.NotNull(streak.Object.GetComponent<MeshRenderer>());
+        Assert.Equal(bullet.TracerLength, streak.LocalScale.Z, 3);
+        Assert.True(Vector3.Distance(bullet.Transform.Position - (bullet.Direction * bullet.TracerLength / 2f), streak.Position) < 1e-3f);
         t.StepSeconds(0.5f);
 
         Assert.Equal([wall], hitObjects);

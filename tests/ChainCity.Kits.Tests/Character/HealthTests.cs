@@ -84,6 +84,25 @@ public class HealthTests
     }
 
     [Fact]
+    public void A_scene_wide_death_rule_covers_every_character_without_its_own()
+    {
+        var t = new SceneTest();
+        var world = CharacterWorld.Of(t.Engine);
+        var ruledByScene = new List<Health>();
+        world.DeathRule = ruledByScene.Add;
+        var plain = NewHealth(t);
+        var own = NewHealth(t);
+        bool ownRan = false;
+        own.DeathRule = _ => ownRan = true;
+
+        plain.TakeDamage(100f, null, Vector3.Zero);
+        own.TakeDamage(100f, null, Vector3.Zero);
+
+        Assert.Equal([plain], ruledByScene);
+        Assert.True(ownRan);
+    }
+
+    [Fact]
     public void The_default_death_tips_the_character_over_switches_its_weapons_off_and_raises_the_event()
     {
         var t = new SceneTest();

@@ -74,6 +74,30 @@ public class PlayerInputTests
     }
 
     [Fact]
+    public void The_player_aims_at_the_camera_centre_until_something_else_aims_it()
+    {
+        var t = new SceneTest();
+        var world = ShapeWorld.InstallIn(t.Engine);
+        var player = Rig.Character(t.Engine, "Player", Vector3.Zero, player: true);
+        player.Object.AddComponent<PlayerInput>();
+        var camera = t.Engine.CreateObject("Camera").AddComponent<CameraController>();
+        camera.Target = player.Transform;
+        camera.TargetPitch = 0f;
+        player.CameraController = camera;
+        Rig.Ground(world, t.Engine);
+        world.AddBox(t.Engine, "Wall", new Vector3(0f, 1.6f, 20f), new Vector3(20f, 6f, 1f));
+        t.Step(30);
+        Assert.True(Vector3.Distance(camera.CenterPoint, player.AimPoint) < 1e-3f);
+        Assert.Equal(19.5f, player.AimPoint.Z, 2);
+
+        var pointer = new Vector3(3f, 1f, 9f);
+        player.AimPoint = pointer;
+        t.Step(3);
+        Assert.Equal(pointer, player.AimPoint);
+        Assert.False(player.GetComponent<PlayerInput>()!.AimAtCameraCentre);
+    }
+
+    [Fact]
     public void An_action_gets_its_controller_at_creation_and_the_camera_a_moment_later()
     {
         var t = new SceneTest();
