@@ -33,6 +33,8 @@ public static partial class CityLevel
 
     private const float ControlColumn = 396f;
 
+    private const float ButtonHeight = 64f;
+
     /// <summary>The completion, failure, pause, loading and melee-hint panels, all switched off.</summary>
     private static void BuildPanels(Engine engine, GameManager gm)
     {
@@ -46,7 +48,7 @@ public static partial class CityLevel
 
     private static SceneObject CompletionPanel(SceneObject canvas, GameManager gm)
     {
-        var (root, panel) = Shaded(canvas, "MissionComplete", 660, 470);
+        var (root, panel) = Shaded(canvas, "MissionComplete", 700, 470);
         Title(panel, "MISSION COMPLETE", MenuTheme.Gold);
         Widgets.Label(panel, "Subtitle", "MR CHAN pays what he promised.", Place.TopBand(92, 30, 40), 22, MenuTheme.TextDim);
 
@@ -57,13 +59,10 @@ public static partial class CityLevel
         gm.CoinsReward = Row(panel, "CoinsRow", "COINS EARNED", 232, "CoinsReward");
         gm.TotalCoins = Row(panel, "TotalRow", "TOTAL CASH", 282, "TotalCoins");
 
-        var buttons = Widgets.Group(panel, "Buttons", Place.BottomBand(30, 76, 36));
-        Widgets.Button(buttons, "NextLevelButton", "NEXT LEVEL", Place.Fraction(0f, 0f, 0.4f, 1f, 6), ButtonLook.Primary, IconKind.ArrowRight)
-            .OnClick(gm.NextLvl);
-        Widgets.Button(buttons, "ReplayButton", "REPLAY", Place.Fraction(0.4f, 0f, 0.7f, 1f, 6), ButtonLook.Secondary, IconKind.Replay)
-            .OnClick(gm.Reply);
-        Widgets.Button(buttons, "HomeButton", "HOME", Place.Fraction(0.7f, 0f, 1f, 1f, 6), ButtonLook.Quiet, IconKind.Home)
-            .OnClick(gm.Home);
+        ButtonRow(panel, 32,
+            ("NextLevelButton", "NEXT LEVEL", ButtonLook.Primary, IconKind.ArrowRight, 260f, gm.NextLvl),
+            ("ReplayButton", "REPLAY", ButtonLook.Secondary, IconKind.Replay, 196f, gm.Reply),
+            ("HomeButton", "HOME", ButtonLook.Quiet, IconKind.Home, 156f, gm.Home));
         return root;
     }
 
@@ -74,11 +73,9 @@ public static partial class CityLevel
         Widgets.Label(panel, "Subtitle", "JOKER went down. The city keeps the score.", Place.TopBand(92, 30, 40), 22, MenuTheme.TextDim);
         gm.TotalCoinsFail = Row(panel, "TotalRow", "TOTAL CASH", 168, "TotalCoinsFail");
 
-        var buttons = Widgets.Group(panel, "Buttons", Place.BottomBand(30, 76, 60));
-        Widgets.Button(buttons, "ReplayButton", "REPLAY", Place.Fraction(0f, 0f, 0.55f, 1f, 6), ButtonLook.Primary, IconKind.Replay)
-            .OnClick(gm.Reply);
-        Widgets.Button(buttons, "HomeButton", "HOME", Place.Fraction(0.55f, 0f, 1f, 1f, 6), ButtonLook.Quiet, IconKind.Home)
-            .OnClick(gm.Home);
+        ButtonRow(panel, 32,
+            ("ReplayButton", "REPLAY", ButtonLook.Primary, IconKind.Replay, 236f, gm.Reply),
+            ("HomeButton", "HOME", ButtonLook.Quiet, IconKind.Home, 196f, gm.Home));
         return root;
     }
 
@@ -96,11 +93,9 @@ public static partial class CityLevel
         for (int i = 0; i < GamepadControls.Length; i++)
             ControlRow(card, $"Pad{i}", GamepadControls[i], 24 + (i * ControlColumn), 302);
 
-        var buttons = Widgets.Group(panel, "Buttons", Place.BottomBand(28, 76, 190));
-        Widgets.Button(buttons, "ContinueButton", "CONTINUE", Place.Fraction(0f, 0f, 0.55f, 1f, 6), ButtonLook.Primary, IconKind.Play)
-            .OnClick(gm.Contiue);
-        Widgets.Button(buttons, "HomeButton", "HOME", Place.Fraction(0.55f, 0f, 1f, 1f, 6), ButtonLook.Quiet, IconKind.Home)
-            .OnClick(gm.Home);
+        ButtonRow(panel, 28,
+            ("ContinueButton", "CONTINUE", ButtonLook.Primary, IconKind.Play, 280f, gm.Contiue),
+            ("HomeButton", "HOME", ButtonLook.Quiet, IconKind.Home, 196f, gm.Home));
         return root;
     }
 
@@ -137,6 +132,21 @@ public static partial class CityLevel
         var panel = Widgets.Panel(shade, "Panel", Place.Centre(0, 0, width, height));
         shade.SetActive(false);
         return (shade, panel);
+    }
+
+    // A row of fixed-size buttons centred across the bottom of a panel, 12 px apart, in a group named "Buttons".
+    private static void ButtonRow(
+        SceneObject panel, float bottom, params (string Name, string Text, ButtonLook Look, IconKind Icon, float Width, Action Click)[] buttons)
+    {
+        const float gap = 12f;
+        float total = buttons.Sum(b => b.Width) + (gap * (buttons.Length - 1));
+        var row = Widgets.Group(panel, "Buttons", Place.At(UiAnchor.Bottom, 0, -bottom, total, ButtonHeight));
+        float x = 0f;
+        foreach (var b in buttons)
+        {
+            Widgets.Button(row, b.Name, b.Text, Place.At(UiAnchor.Left, x, 0, b.Width, ButtonHeight), b.Look, b.Icon).OnClick(b.Click);
+            x += b.Width + gap;
+        }
     }
 
     private static void Title(SceneObject panel, string text, Color32 color) =>

@@ -8,7 +8,8 @@ namespace ChainCity.Game.Tests.Level;
 
 /// <summary>
 /// The HUD with each panel of the level switched on, at the reference size and other window shapes: everything
-/// stays on screen, every text fits its box at its own size, and no two buttons of one panel overlap.
+/// stays on screen with a size of its own, every text fits its box at its own size, and no two buttons of one
+/// panel overlap.
 /// </summary>
 [Collection(ShellCollection.Name)]
 public sealed class PanelLayoutTests
@@ -44,6 +45,7 @@ public sealed class PanelLayoutTests
                 var r = item.ScreenRect;
                 Assert.True(r.X >= -1 && r.Y >= -1 && r.X + r.Width <= window.X + 1 && r.Y + r.Height <= window.Y + 1,
                     $"{where} leaves the window ({r})");
+                Assert.True(r.Width > 1 && r.Height > 1, $"{where} has no size ({r})");
                 if (item.Graphic is UiText { Text.Length: > 0 } text)
                 {
                     var need = Need(level.Engine.Ui.TextMeasurer, text, r.Width / item.Scale);
