@@ -11,6 +11,26 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 
     public static Color32 Clear => new(0, 0, 0, 0);
 
+    public static Color32 Gray => new(128, 128, 128);
+
+    public static Color32 DarkGray => new(64, 64, 64);
+
+    public static Color32 LightGray => new(192, 192, 192);
+
+    public static Color32 Red => new(230, 41, 55);
+
+    public static Color32 Green => new(0, 190, 70);
+
+    public static Color32 Blue => new(0, 110, 230);
+
+    public static Color32 Yellow => new(253, 220, 0);
+
+    public static Color32 Orange => new(255, 150, 0);
+
+    public static Color32 Cyan => new(0, 210, 230);
+
+    public static Color32 Magenta => new(220, 40, 200);
+
     /// <summary>From components in 0 .. 1, clamped.</summary>
     public static Color32 FromFloats(float r, float g, float b, float a = 1f) =>
         new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
@@ -36,6 +56,25 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
     /// <summary>Brightness scaled by <paramref name="factor"/> (alpha kept), for the faces of a flat-shaded box.</summary>
     public Color32 Scaled(float factor) =>
         new(ToByte(R / 255f * factor), ToByte(G / 255f * factor), ToByte(B / 255f * factor), A);
+
+    /// <summary>From a 0xRRGGBB or 0xRRGGBBAA value written as hexadecimal text ("#3a7bd5", "3a7bd5ff").</summary>
+    public static Color32 FromHex(string hex)
+    {
+        ArgumentNullException.ThrowIfNull(hex);
+        var digits = hex.StartsWith('#') ? hex[1..] : hex;
+        if ((digits.Length != 6 && digits.Length != 8)
+            || !uint.TryParse(digits, System.Globalization.NumberStyles.HexNumber, null, out uint value))
+        {
+            throw new FormatException($"'{hex}' is not a colour of 6 or 8 hexadecimal digits.");
+        }
+
+        if (digits.Length == 6)
+        {
+            value = (value << 8) | 0xFF;
+        }
+
+        return new Color32((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
+    }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -1,0 +1,32 @@
+namespace ChainCity.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record Options
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A fixed frame time in seconds; null is 1/60 headless and the real frame time in a window.</summary>
+    public float? FrameTime { get; init; }
+
+    /// <summary>The build index to start at; null is the splash (0).</summary>
+    public int? Scene { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame whose picture is saved (1 is the first frame drawn).</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    public bool Playground { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>The scene the host loads first.</summary>
+    public int StartScene => Playground ? SceneCatalog.PlaygroundIndex : Scene ?? 0;
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using ChainCity.Desktop.Rendering;
+using ChainCity.Platform;
+using ChainCity.Platform.UI;
+using Raylib_cs;
+using Color32 = ChainCity.Platform.Rendering.Color32;
+
+namespace ChainCity.Desktop.Ui;
+
+/// <summary>Draws the widgets the engine lists, bottom first, in window pixels. Reads the engine, never changes it.</summary>
+internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache textures)
+{
+    private readonly List<UiDrawItem> items = [];
+    private readonly ConditionalWeakTable<UiText, CachedLayout> layouts = [];
+    private readonly FontTextMeasurer measurer = new(fonts);
+
+    public void Draw(Engine engine, Vector2 renderSize)
+    {
+        engine.Ui.CollectDrawList(renderSize, items);
+        foreach (var item in items)
+        {
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(image, item.ScreenRect, item.Color, item.Scale);
+                    break;
+                case UiText text:
+                    DrawText(text, item.ScreenRect, item.Color, item.Scale);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawText(UiText text, UiRectangle rect, Color32 color, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Text) || color.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var layout = LayoutFor(text, rect, scale);
+        var (font, spacing) = fonts.Get(text.Bold, layout.FontSize);
+        float top = VerticalAlign(text.Alignment) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - layout.Height) * 0.5f),
+            _ => rect.Y + rect.Height - layout.Height,
+        };
+
+        // The glyphs of a line sit a little below the middle of its line box.
+        float lead = (layout.LineHeight - layout.FontSize) * 0.5f;
+        float shadowOffset = MathF.Max(1f, layout.FontSize * 0.06f);
+        var shadow = new Color(0, 0, 0, (int)(color.A * 0.6f));
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            string line = layout.Lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            float width = layout.LineWidths[i];
+            float x = HorizontalAlign(text.Alignment) switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - width) * 0.5f),
+                _ => rect.X + rect.Width - width,
+            };
+
+            // Whole pixels keep the glyphs crisp.
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * layout.LineHeight) + lead));
+            if (text.Shadow)
+            {
+                Raylib.DrawTextEx(font, line, position + new Vector2(shadowOffset), layout.FontSize, spacing, shadow);
+            }
+
+            Raylib.DrawTextEx(font, line, position, layout.FontSize, spacing, color.ToRaylib());
+        }
+    }
+
+    private TextLayout LayoutFor(UiText text, UiRectangle rect, float scale)
+    {
+        var key = new LayoutKey(text.Text, text.FontSize * scale, text.MinFontSize * scale, rect.Size, text.Bold, text.WordWrap, text.BestFit);
+        if (layouts.TryGetValue(text, out var cached) && cached.Key == key)
+        {
+            return cached.Layout;
+        }
+
+        var layout = TextLayout.Fit(text.Text, key.Size, text.Bold, rect.Size, text.WordWrap, text.BestFit, key.MinSize, measurer);
+        layouts.AddOrUpdate(text, new CachedLayout(key, layout));
+        return layout;
+    }
+
+    private static int HorizontalAlign(TextAlign a) => (int)a % 3;
+
+    private static int VerticalAlign(TextAlign a) => (int)a / 3;
+
+    private readonly record struct LayoutKey(string Text, float Size, float MinSize, Vector2 Box, bool Bold, bool Wrap, bool BestFit);
+
+    private sealed record CachedLayout(LayoutKey Key, TextLayout Layout);
+}

@@ -1,0 +1,107 @@
+namespace ChainCity.Desktop.Tests;
+
+/// <summary>The real entry point in this process, with the environment given per test rather than the process's own.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("chaincity-tests-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    private static (int Code, string Out, string Err) Run(string[] args, Dictionary<string, string>? environment = null)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var env = environment ?? [];
+        int code = Program.Run(args, stdout, stderr, name => env.GetValueOrDefault(name));
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void Without_a_display_a_window_is_not_attempted_and_the_line_names_headless()
+    {
+        var (code, output, error) = Run(["--frames", "1"]);
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal(
+            ["chaincity: no display found (DISPLAY is not set); run with --headless to play without a window"],
+            Lines(error));
+    }
+
+    [Fact]
+    public void A_data_directory_that_cannot_be_created_stops_with_one_line()
+    {
+        // Below a regular file: no directory can be made there, whoever runs the test.
+        var file = Path.Combine(temp, "plain-file");
+        File.WriteAllText(file, "");
+        var dir = Path.Combine(file, "data");
+        var (code, output, error) = Run(["--headless", "--frames", "1", "--data-dir", dir]);
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(Lines(error));
+        Assert.StartsWith($"chaincity: cannot use data directory '{dir}': ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(" at ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_reports_each_scene_load_in_the_log_too()
+    {
+        var (code, output, error) = Run(["--headless", "--frames", "5", "--scene", "1", "--data-dir", temp]);
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.Equal(["Scene loaded: 1 (MainMenu)"], Lines(output));
+        Assert.Contains("Scene loaded: 1 (MainMenu)", File.ReadAllText(Path.Combine(temp, "chaincity.log")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--scene", "7" }, 2, "chaincity: no scene has build index 7 (the scenes are 0, 1, 2, 100, 101, 102)")]
+    [InlineData(new[] { "--bogus" }, 2, "chaincity: unknown option '--bogus' (try --help)")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, 2, "chaincity: --screenshot needs a window; run without --headless")]
+    public void Refused_runs_print_one_line_and_their_code(string[] args, int expectedCode, string expectedLine)
+    {
+        var (code, output, error) = Run([.. args, "--data-dir", temp]);
+        Assert.Equal(expectedCode, code);
+        Assert.Equal("", output);
+        Assert.Equal([expectedLine], Lines(error));
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_missing_directory_is_refused_before_anything_runs()
+    {
+        var path = Path.Combine(temp, "no-such-dir", "shot.png");
+        var (code, _, error) = Run(["--screenshot", path, "--data-dir", temp], new() { ["DISPLAY"] = ":99" });
+        Assert.Equal(2, code);
+        Assert.Equal([$"chaincity: cannot save a screenshot as '{path}': the directory '{Path.GetDirectoryName(path)}' does not exist"], Lines(error));
+        Assert.False(File.Exists(Path.Combine(temp, "chaincity.log")));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var (code, output, error) = Run(["--help"]);
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.StartsWith("Usage: chaincity [options]", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/ann", "/xdg/chaincity")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/chaincity")]
+    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/chaincity")]
+    public void The_default_data_directory_follows_the_base_directory_rules(string xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, Startup.DefaultDataDirectory(name => env.GetValueOrDefault(name)));
+    }
+
+    [Theory]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    [InlineData("", "", false)]
+    public void A_display_is_either_X_or_Wayland(string? x, string? wayland, bool found)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(found, Startup.MissingDisplay(name => env.GetValueOrDefault(name)) is null);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+
+namespace ChainCity.Desktop.Tests;
+
+/// <summary>The real executable in a real window, on a private virtual screen.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("chaincity-window-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    private (int Code, string Out, string Err) RunWindowed(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "chaincity"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = temp,
+        };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(temp, "data"));
+        start.Environment["DISPLAY"] = display;
+        start.Environment["LP_NUM_THREADS"] = Environment.ProcessorCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill();
+            throw new TimeoutException("chaincity did not finish its frames within two minutes");
+        }
+
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [SkippableFact]
+    public void The_menu_opens_a_window_and_saves_a_screenshot_of_the_asked_frame_the_right_way_round()
+    {
+        var xvfb = VirtualDisplay.FindServer();
+        Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb): no virtual screen to open the window on");
+        using var display = VirtualDisplay.Start(xvfb!);
+
+        // A relative path: the screenshot lands in the working directory.
+        var (code, output, error) = RunWindowed(display.Name, "--scene", "1", "--frames", "60", "--screenshot", "menu.png", "--screenshot-frame", "50");
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Contains("Scene loaded: 1 (", output, StringComparison.Ordinal);
+        var menu = PngImage.Read(Path.Combine(temp, "menu.png"));
+        Assert.Equal((1280, 720), (menu.Width, menu.Height));
+        Assert.True(menu.DistinctColors() > 500, $"only {menu.DistinctColors()} colours: the menu did not draw");
+
+        // The playground's red box stands on +X, which must be on the right; the sky above, the ground below.
+        var (playCode, playOutput, playError) = RunWindowed(display.Name, "--playground", "--frames", "3", "--screenshot", Path.Combine(temp, "playground.png"));
+        Assert.True(playCode == 0, $"exit code {playCode}\n{playOutput}\n{playError}");
+        var world = PngImage.Read(Path.Combine(temp, "playground.png"));
+        var red = Enumerable.Range(0, world.Width * world.Height)
+            .Select(i => (X: i % world.Width, Y: i / world.Width))
+            .Where(p => world.Pixel(p.X, p.Y) is { R: > 170, G: < 80, B: < 90 })
+            .ToList();
+        Assert.True(red.Count > 200, $"the red box covers only {red.Count} pixels");
+        Assert.True(red.All(p => p.X > 700), "the red box on +X is not on the right of the screen");
+        var (skyR, _, skyB) = world.Pixel(640, 5);
+        var (groundR, groundG, groundB) = world.Pixel(640, 650);
+        Assert.True(skyB > skyR + 40, $"the top ({skyR}, {skyB}) is not sky");
+        Assert.True(groundG > groundB && groundG > groundR, $"the bottom ({groundR}, {groundG}, {groundB}) is not ground");
+    }
+}
