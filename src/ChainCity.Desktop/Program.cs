@@ -58,7 +58,7 @@ public static class Program
 
             return options.Headless
                 ? HeadlessHost.Run(engine, options)
-                : new WindowHost(engine, options, screenshot).Run();
+                : new WindowHost(engine, options, screenshot, stderr).Run();
         }
         finally
         {

@@ -12,7 +12,7 @@ namespace ChainCity.Desktop;
 /// The game in a raylib window: each frame reads input, steps the engine, mirrors audio, then draws the world
 /// and the UI. Escape is an ordinary key; the window's close button and the game's quit end the loop.
 /// </summary>
-internal sealed class WindowHost(Engine engine, Options options, string? screenshotPath)
+internal sealed class WindowHost(Engine engine, Options options, string? screenshotPath, TextWriter stderr)
 {
     public const int Width = 1280;
     public const int Height = 720;
@@ -27,7 +27,7 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         Raylib.InitWindow(Width, Height, "Chain City");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("chaincity: the window could not be opened (see the messages above); run with --headless to play without a window");
+            stderr.WriteLine("chaincity: the window could not be opened (see the messages above); run with --headless to play without a window");
             return 1;
         }
 
@@ -45,7 +45,7 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         try
         {
             engine.Scenes.LoadNow(options.StartScene);
-            exitCode = Loop(world, ui, input, audio, textures);
+            exitCode = Loop(world, ui, input, audio, textures, fonts);
         }
         finally
         {
@@ -59,7 +59,7 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         return exitCode;
     }
 
-    private int Loop(WorldRenderer world, UiRenderer ui, RaylibInput input, RaylibAudio audio, TextureCache textures)
+    private int Loop(WorldRenderer world, UiRenderer ui, RaylibInput input, RaylibAudio audio, TextureCache textures, FontLibrary fonts)
     {
         int exitCode = 0;
         long shotFrame = options.ScreenshotFrame ?? options.Frames ?? 1;
@@ -86,6 +86,10 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
             Raylib.BeginDrawing();
             world.Draw(engine, renderSize);
             ui.Draw(engine, renderSize);
+            if (engine.Debug.Visible)
+            {
+                DrawStats(fonts, world);
+            }
             if (screenshotPath is not null && frame == shotFrame && !Screenshot.Save(screenshotPath, engine.Log))
             {
                 exitCode = 1;
@@ -96,5 +100,15 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         }
 
         return exitCode;
+    }
+
+    /// <summary>The debug view's corner: frame rate and what the renderer drew.</summary>
+    private static void DrawStats(FontLibrary fonts, WorldRenderer world)
+    {
+        var (drawn, culled, calls) = world.LastFrame;
+        string text = $"{Raylib.GetFPS()} fps   {drawn} drawn   {culled} culled   {calls} draw calls";
+        var (font, spacing) = fonts.Get(false, 16f);
+        Raylib.DrawRectangle(8, 8, (int)Raylib.MeasureTextEx(font, text, 16f, spacing).X + 16, 26, new Color(0, 0, 0, 160));
+        Raylib.DrawTextEx(font, text, new Vector2(16, 12), 16f, spacing, Color.White);
     }
 }

@@ -16,6 +16,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> stale = [];
+    private readonly HashSet<Mesh> inUse = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
     public int Count => entries.Count;
@@ -40,8 +41,11 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry.Gpu;
     }
 
-    /// <summary>Called once per drawn frame: unloads meshes not drawn for a while.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Called once per drawn frame: unloads meshes not drawn for a while and no longer on any enabled renderer (a
+    /// city chunk behind the camera stays, the meshes of an unloaded scene go).
+    /// </summary>
+    public void EndFrame(IReadOnlyList<MeshRenderer> renderers)
     {
         frame++;
         if (frame % 120 != 0)
@@ -57,6 +61,22 @@ internal sealed unsafe class MeshCache : IDisposable
                 stale.Add(mesh);
             }
         }
+
+        if (stale.Count == 0)
+        {
+            return;
+        }
+
+        inUse.Clear();
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is { } mesh)
+            {
+                inUse.Add(mesh);
+            }
+        }
+
+        stale.RemoveAll(inUse.Contains);
 
         foreach (var mesh in stale)
         {

@@ -61,7 +61,7 @@ internal sealed partial class WorldRenderer : IDisposable
         }
 
         LastFrame = (drawn, culled, calls);
-        meshes.EndFrame();
+        meshes.EndFrame(MeshRenderer.AllEnabled(engine));
     }
 
     public void Dispose()

@@ -71,6 +71,8 @@ internal sealed class FontLibrary : IDisposable
 
     private void Clear()
     {
+        // Text already queued this frame still refers to these fonts' textures.
+        Rlgl.DrawRenderBatchActive();
         foreach (var font in fonts.Values)
         {
             Raylib.UnloadFont(font);

@@ -111,13 +111,27 @@ internal sealed partial class UiRenderer
             return;
         }
 
-        if (sprite.Border != Vector4.Zero)
+        var border = BorderOf(sprite);
+        if (border != Vector4.Zero)
         {
-            NineSlice(texture, source, sprite.Border, dest, scale, c);
+            NineSlice(texture, source, border, dest, scale, c);
             return;
         }
 
         Raylib.DrawTexturePro(texture, source.ToRaylib(), dest.ToRaylib(), Vector2.Zero, 0f, c);
+    }
+
+    /// <summary>The sprite's own border, else the texture's when the sprite is the whole texture (generated panels).</summary>
+    private static Vector4 BorderOf(Sprite sprite)
+    {
+        if (sprite.Border != Vector4.Zero)
+        {
+            return sprite.Border;
+        }
+
+        var t = sprite.Texture;
+        bool whole = sprite.Rect == new UiRectangle(0, 0, t.Width, t.Height);
+        return whole && !t.Border.IsZero ? new Vector4(t.Border.Left, t.Border.Top, t.Border.Right, t.Border.Bottom) : Vector4.Zero;
     }
 
     /// <summary>Corners keep their size (borders in sprite pixels times the UI scale); edges and centre stretch.</summary>
