@@ -67,7 +67,7 @@ public sealed class PlaygroundCamera : Behaviour
             return;
         }
 
-        float blend = 1f - MathF.Exp(-Sharpness * Engine.Time.UnscaledDeltaTime);
+        float blend = MathX.ExpBlendFactor(Sharpness, Engine.Time.UnscaledDeltaTime);
         Transform.SetPositionAndRotation(
             Vector3.Lerp(Transform.Position, eye, blend),
             Quaternion.Slerp(Transform.Rotation, rotation, blend));

@@ -10,6 +10,8 @@ public sealed partial class DebugView
 {
     private const float SurfaceLift = 0.05f;
 
+    private float[] surfaceHeights = [];
+
     private void PushSurface(LineDebug debug, Vector3 focus)
     {
         var surface = Engine.Navigation.BuiltSurface;
@@ -28,7 +30,7 @@ public sealed partial class DebugView
             return;
         }
 
-        var grid = new SurfaceWindow(surface, i0, j0, i1 - i0 + 1, j1 - j0 + 1);
+        var grid = new SurfaceWindow(surface, i0, j0, i1 - i0 + 1, j1 - j0 + 1, ref surfaceHeights);
 
         // Cells: a line through the middle of every row and every column, along its walkable runs.
         for (int j = 0; j < grid.Depth; j++)
@@ -104,23 +106,42 @@ public sealed partial class DebugView
         }
     }
 
-    /// <summary>A window of the surface's cells; heights are NaN where there is no walkable ground.</summary>
-    private readonly struct SurfaceWindow(WalkableSurface surface, int firstI, int firstJ, int width, int depth)
+    /// <summary>A window of the surface's cells, their heights read once; NaN where there is no walkable ground.</summary>
+    private readonly struct SurfaceWindow
     {
-        public int Width => width;
+        private readonly WalkableSurface surface;
+        private readonly int firstI;
+        private readonly int firstJ;
+        private readonly float[] heights;
 
-        public int Depth => depth;
-
-        public float Height(int i, int j)
+        public SurfaceWindow(WalkableSurface surface, int firstI, int firstJ, int width, int depth, ref float[] buffer)
         {
-            if (i < 0 || j < 0 || i >= width || j >= depth)
+            this.surface = surface;
+            this.firstI = firstI;
+            this.firstJ = firstJ;
+            Width = width;
+            Depth = depth;
+            if (buffer.Length < width * depth)
             {
-                return float.NaN;
+                buffer = new float[width * depth];
             }
 
-            var centre = Corner(i, j, 0.5f, 0.5f);
-            return surface.TryGetHeight(centre.X, centre.Y, out float h) ? h : float.NaN;
+            heights = buffer;
+            for (int j = 0; j < depth; j++)
+            {
+                for (int i = 0; i < width; i++)
+                {
+                    var centre = Corner(i, j, 0.5f, 0.5f);
+                    heights[(j * width) + i] = surface.TryGetHeight(centre.X, centre.Y, out float h) ? h : float.NaN;
+                }
+            }
         }
+
+        public int Width { get; }
+
+        public int Depth { get; }
+
+        public float Height(int i, int j) => i < 0 || j < 0 || i >= Width || j >= Depth ? float.NaN : heights[(j * Width) + i];
 
         /// <summary>The outline's height between two cells: the walkable one's when exactly one of them is.</summary>
         public float Edge(float a, float b) => float.IsNaN(a) == float.IsNaN(b) ? float.NaN : float.IsNaN(a) ? b : a;
