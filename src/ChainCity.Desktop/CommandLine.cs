@@ -13,6 +13,7 @@ public static class CommandLine
           --frame-time S         a fixed frame time in seconds (headless default 1/60)
           --scene I              start at build index I instead of the splash (0)
           --playground           start in the playground scene
+          --debug-view           start with the debug view (F3) on
           --data-dir DIR         where preferences and the log live
                                  (default: $XDG_DATA_HOME/chaincity or ~/.local/share/chaincity)
           --seed N               seed every random draw
@@ -43,7 +44,7 @@ public static class CommandLine
                 return Fail($"unexpected argument '{arg}' (try --help)");
             }
 
-            if (name is "--headless" or "--playground" or "--help" or "-h")
+            if (name is "--headless" or "--playground" or "--debug-view" or "--help" or "-h")
             {
                 if (inlineValue is not null)
                 {
@@ -54,6 +55,7 @@ public static class CommandLine
                 {
                     "--headless" => options with { Headless = true },
                     "--playground" => options with { Playground = true },
+                    "--debug-view" => options with { DebugView = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -137,6 +139,11 @@ public static class CommandLine
         if (o.ScreenshotPath is not null && o.Headless)
         {
             return Fail("--screenshot needs a window; run without --headless");
+        }
+
+        if (o.DebugView && o.Headless)
+        {
+            return Fail("--debug-view needs a window; run without --headless");
         }
 
         if (o.ScreenshotFrame is { } shot && o.Frames is { } frames && shot > frames)

@@ -25,6 +25,9 @@ public sealed record Options
 
     public bool Playground { get; init; }
 
+    /// <summary>Start with the debug view (F3) on.</summary>
+    public bool DebugView { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>The scene the host loads first.</summary>

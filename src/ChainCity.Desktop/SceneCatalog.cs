@@ -1,5 +1,6 @@
 using ChainCity.Desktop.Scenes;
 using ChainCity.Game;
+using ChainCity.Game.Scenes;
 using ChainCity.Platform;
 
 namespace ChainCity.Desktop;
@@ -20,7 +21,7 @@ internal static class SceneCatalog
         GameSetup.Register(engine);
         if (!engine.Scenes.IsRegistered(PlaygroundIndex))
         {
-            engine.Scenes.Register(PlaygroundIndex, PlaygroundScene.Name, PlaygroundScene.Build ?? PlaceholderPlayground.Build);
+            engine.Scenes.Register(PlaygroundIndex, PlaygroundScene.Name, PlaygroundScene.Build);
         }
 
         engine.Scenes.Register(InstancedBoxesIndex, "Boxes (instanced)", BoxField.BuildInstanced);

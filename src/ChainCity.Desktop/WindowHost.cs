@@ -4,6 +4,7 @@ using ChainCity.Desktop.Input;
 using ChainCity.Desktop.Rendering;
 using ChainCity.Desktop.Ui;
 using ChainCity.Platform;
+using ChainCity.Platform.Debugging;
 using Raylib_cs;
 
 namespace ChainCity.Desktop;
@@ -64,6 +65,8 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         int exitCode = 0;
         long shotFrame = options.ScreenshotFrame ?? options.Frames ?? 1;
         var window = new WindowSync();
+        engine.AddSystem(new DebugView(engine));
+        engine.Debug.Visible = options.DebugView;
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
         {
             if (Raylib.WindowShouldClose() || engine.App.QuitRequested)

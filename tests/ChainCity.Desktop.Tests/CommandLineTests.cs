@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData("--frames 60 --screenshot a.png --screenshot-frame 61", "--screenshot-frame 61 comes after the last frame (--frames 60)")]
     [InlineData("--frames 0 --screenshot a.png", "--screenshot needs at least one frame (--frames 0 draws none)")]
     [InlineData("--playground --scene 2", "--playground and --scene 2 ask for different scenes; give one of them")]
+    [InlineData("--debug-view=1", "--debug-view takes no value, got '1'")]
+    [InlineData("--headless --debug-view", "--debug-view needs a window; run without --headless")]
     public void Bad_command_lines_get_one_clear_line(string line, string error)
     {
         var result = Parse(line);
@@ -47,9 +49,11 @@ public class CommandLineTests
         Assert.Equal("/tmp/cc", options.DataDirectory);
         Assert.Equal(-7, options.Seed);
 
-        var window = Parse("--screenshot shots/a.png --screenshot-frame=50 --frames 60").Options!;
+        var window = Parse("--screenshot shots/a.png --screenshot-frame=50 --frames 60 --debug-view").Options!;
         Assert.Equal(("shots/a.png", 50), (window.ScreenshotPath, window.ScreenshotFrame));
         Assert.False(window.Headless);
+        Assert.True(window.DebugView);
+        Assert.False(options.DebugView);
     }
 
     [Theory]

@@ -53,16 +53,18 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((1280, 720), (menu.Width, menu.Height));
         Assert.True(menu.DistinctColors() > 500, $"only {menu.DistinctColors()} colours: the menu did not draw");
 
-        // The playground's red box stands on +X, which must be on the right; the sky above, the ground below.
+        // The playground's red car stands on −X, left of the overview's middle; the sky above, the ground below.
         var (playCode, playOutput, playError) = RunWindowed(display.Name, "--playground", "--frames", "3", "--screenshot", Path.Combine(temp, "playground.png"));
         Assert.True(playCode == 0, $"exit code {playCode}\n{playOutput}\n{playError}");
         var world = PngImage.Read(Path.Combine(temp, "playground.png"));
         var red = Enumerable.Range(0, world.Width * world.Height)
             .Select(i => (X: i % world.Width, Y: i / world.Width))
             .Where(p => world.Pixel(p.X, p.Y) is { R: > 170, G: < 80, B: < 90 })
+            .Select(p => p.X)
+            .Order()
             .ToList();
-        Assert.True(red.Count > 200, $"the red box covers only {red.Count} pixels");
-        Assert.True(red.All(p => p.X > 700), "the red box on +X is not on the right of the screen");
+        Assert.True(red.Count > 2000, $"the red car covers only {red.Count} pixels");
+        Assert.True(red[red.Count / 2] < 560, $"the red car on −X is not on the left of the screen (middle of its pixels at x {red[red.Count / 2]})");
         var (skyR, _, skyB) = world.Pixel(640, 5);
         var (groundR, groundG, groundB) = world.Pixel(640, 650);
         Assert.True(skyB > skyR + 40, $"the top ({skyR}, {skyB}) is not sky");

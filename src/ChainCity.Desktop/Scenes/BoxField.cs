@@ -52,8 +52,15 @@ internal static class BoxField
 
     private static void Setup(Engine engine)
     {
-        PlaceholderPlayground.AddCamera(engine, new Vector3(0f, 22f, -30f), new Vector3(28f, 0f, 0f));
-        PlaceholderPlayground.AddGround(engine, 400f);
+        var camera = engine.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.SetPositionAndRotation(new Vector3(0f, 22f, -30f), MathX.Euler(new Vector3(28f, 0f, 0f)));
+        camera.AddComponent<Camera>().FarClip = 800f;
+
+        var ground = engine.CreateObject("Ground");
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Plane(new Vector2(400f), Color32.White, name: "Ground");
+        renderer.Material = new Material { Name = "Ground", Color = new Color32(116, 138, 96) };
     }
 
     private static List<(Matrix4x4, Color32)> Boxes(Engine engine)

@@ -27,7 +27,9 @@ public sealed partial class PhysicsWorld
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         SetQuery(layerMask, triggers, skipIgnoreRaycast: true, ignoredBody: null);
-        return CastNearest(origin, direction, maxDistance, out hit);
+        bool found = CastNearest(origin, direction, maxDistance, out hit);
+        Record(origin, direction, maxDistance, found, hit.Point);
+        return found;
     }
 
     /// <summary>Every collider along a ray, nearest first (one hit per collider).</summary>
@@ -67,6 +69,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        Record(origin, direction, maxDistance, results.Count > 0, results.Count > 0 ? results[0].Point : default);
         return results.Count;
     }
 

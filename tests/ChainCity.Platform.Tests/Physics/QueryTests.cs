@@ -104,6 +104,33 @@ public sealed class QueryTests : IDisposable
         Assert.Empty(world.OverlapSphere(new Vector3(0f, 0f, 12.5f), 2f));
     }
 
+    [Fact]
+    public void Recorded_rays_are_kept_only_while_asked_and_only_the_latest()
+    {
+        world.Raycast(Vector3.Zero, Vector3.UnitZ, out _);
+        Assert.Equal(0, world.RecordedRayCount);
+
+        world.RecordsRays = true;
+        world.Raycast(new Vector3(0.3f, 0.2f, 0f), Vector3.UnitZ, out _);
+        world.RaycastAll(Vector3.Zero, -Vector3.UnitZ, 3f);
+        world.Raycast(Vector3.Zero, Vector3.Zero, out _);
+        var rays = new List<RecordedRay>();
+        long seen = world.CopyRecordedRays(0, rays);
+        Assert.Equal(2, seen);
+        Assert.Equal(new RecordedRay(new Vector3(0.3f, 0.2f, 0f), new Vector3(0.3f, 0.2f, 4.9f), true), rays[0], RayComparer.Instance);
+        Assert.Equal(new RecordedRay(Vector3.Zero, new Vector3(0f, 0f, -3f), false), rays[1], RayComparer.Instance);
+
+        for (int i = 0; i < PhysicsWorld.RecordedRayCapacity + 10; i++)
+        {
+            world.Raycast(new Vector3(i, 20f, 0f), Vector3.UnitX, out _, 1f);
+        }
+
+        rays.Clear();
+        Assert.Equal(seen + PhysicsWorld.RecordedRayCapacity + 10, world.CopyRecordedRays(seen, rays));
+        Assert.Equal(PhysicsWorld.RecordedRayCapacity, rays.Count);
+        Assert.Equal(new Vector3(PhysicsWorld.RecordedRayCapacity + 9, 20f, 0f), rays[^1].Origin);
+    }
+
     private PhysicsCollider Wall(float z, int layer)
     {
         var wall = world.CreateCollider(ColliderGeometry.Box(new Vector3(10f, 10f, 0.2f)), null, new Vector3(0f, 0f, z), Quaternion.Identity);
@@ -113,4 +140,14 @@ public sealed class QueryTests : IDisposable
 
     private string Name(PhysicsRayHit hit) =>
         hit.Collider == near ? "near" : hit.Collider == middle ? "middle" : hit.Collider == far ? "far" : "?";
+
+    private sealed class RayComparer : IEqualityComparer<RecordedRay>
+    {
+        public static RayComparer Instance { get; } = new();
+
+        public bool Equals(RecordedRay a, RecordedRay b) =>
+            a.Hit == b.Hit && Vector3.Distance(a.Origin, b.Origin) < 1e-4f && Vector3.Distance(a.End, b.End) < 1e-3f;
+
+        public int GetHashCode(RecordedRay ray) => ray.Hit.GetHashCode();
+    }
 }
