@@ -50,7 +50,6 @@ public static partial class PlaygroundScene
         var walker = engine.CreateObject(WalkerName);
         walker.Transform.SetPositionAndRotation(WalkerStart, MathX.Euler(new Vector3(0f, 30f, 0f)));
         var rig = HumanoidBuilder.Build(walker, HumanoidLook.Default with { Shirt = new Color32(60, 150, 90) });
-        Dress(rig);
         var animator = walker.AddComponent<Animator>();
         animator.Graph = WalkerAnimation.Graph();
         var agent = walker.AddComponent<NavAgent>();
@@ -68,23 +67,6 @@ public static partial class PlaygroundScene
         var animation = walker.AddComponent<WalkerAnimation>();
         animation.Agent = agent;
         animation.Animator = animator;
-    }
-
-    /// <summary>The builder lays out bones and body parts; the parts get their meshes here.</summary>
-    private static void Dress(HumanoidRig rig)
-    {
-        foreach (var part in HumanoidBuilder.PartsFor(rig.Look ?? HumanoidLook.Default))
-        {
-            var obj = rig.GetBone(part.Bone)?.Find(part.Name)?.Object;
-            if (obj is null || obj.GetComponent<MeshRenderer>() is not null)
-            {
-                continue;
-            }
-
-            var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = HumanoidBuilder.MeshFor(part);
-            renderer.Material = new Material { Name = part.Name };
-        }
     }
 
     /// <summary>A glowing ring on the ground where the walker is headed, hidden until there is somewhere to go.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using ChainCity.Game.Monetisation;
 using ChainCity.Platform;
+using ChainCity.Platform.Audio;
 using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Shell;
