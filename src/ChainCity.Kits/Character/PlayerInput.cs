@@ -18,6 +18,7 @@ public sealed class PlayerInput : Behaviour
     // E both turns the camera and picks up: while a press that found something to take is held, it does not turn.
     private bool pickUpHeldSinceTaking;
     private bool firedByPadLastFrame;
+    private bool pressStartedOnUi;
     private bool aimWritten;
     private Vector3 lastAim;
 
@@ -90,8 +91,20 @@ public sealed class PlayerInput : Behaviour
         RunHeld = input.IsKeyDown(b.Run) || input.IsKeyDown(Key.RightShift) || input.IsGamepadButtonDown(b.PadRun);
         JumpPressed = input.WasKeyPressed(b.Jump) || input.WasGamepadButtonPressed(b.PadJump);
         bool padFire = input.GetGamepadAxis(GamepadAxis.RightTrigger) > b.PadFireThreshold;
-        FireHeld = input.IsButtonDown(b.Fire) || padFire;
-        FirePressed = input.WasButtonPressed(b.Fire) || (padFire && !firedByPadLastFrame);
+
+        // A click that lands on a widget (the pause or attack button) belongs to the widget, for as long as it is held.
+        if (input.WasButtonPressed(b.Fire))
+        {
+            pressStartedOnUi = Engine.Ui.IsPointerOverUi;
+        }
+        else if (!input.IsButtonDown(b.Fire))
+        {
+            pressStartedOnUi = false;
+        }
+
+        bool mouseFire = !pressStartedOnUi;
+        FireHeld = (input.IsButtonDown(b.Fire) && mouseFire) || padFire;
+        FirePressed = (input.WasButtonPressed(b.Fire) && mouseFire) || (padFire && !firedByPadLastFrame);
         firedByPadLastFrame = padFire;
 
         SlotPressed = -1;

@@ -181,6 +181,7 @@ public sealed partial class PhysicsBody
             isKinematic = value;
             ClearAccumulated();
             Jitter.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            ApplyContinuousDetection();
             Jitter.Velocity = JVector.Zero;
             Jitter.AngularVelocity = JVector.Zero;
             HasMoveTarget = false;
@@ -272,9 +273,15 @@ public sealed partial class PhysicsBody
         set
         {
             detectionMode = value;
-            Jitter.EnableCcd = value != CollisionDetectionMode.Discrete;
+            ApplyContinuousDetection();
         }
     }
+
+    // Continuous detection sweeps a body that is integrated past thin walls. A kinematic body goes exactly where
+    // it is moved, so the sweep buys nothing and costs a lot: hundreds of hit boxes following animated bones made
+    // a crowd frame five times dearer. The mode is kept and applies again if the body turns dynamic.
+    private void ApplyContinuousDetection() =>
+        Jitter.EnableCcd = detectionMode != CollisionDetectionMode.Discrete && !isKinematic;
 
     public bool IsSleeping => !Jitter.IsActive;
 

@@ -17,6 +17,7 @@ public sealed class Log : IDisposable
     private readonly TextWriter? stderr;
     private StreamWriter? file;
     private bool fileOff;
+    private long fileBytes;
 
     /// <param name="filePath">The file to append to, opened on the first line; null for console only.</param>
     /// <param name="echoToConsole">False keeps the console quiet (tests); <see cref="LineWritten"/> still fires.</param>
@@ -40,6 +41,13 @@ public sealed class Log : IDisposable
 
     /// <summary>The file lines are appended to, or null for console only.</summary>
     public string? FilePath => filePath;
+
+    /// <summary>
+    /// The most a log file may hold. Some of the game's lines are written every frame, so without a bound a long
+    /// session would fill the disk: an older file this big is moved to <c>chaincity.log.old</c> when the log opens,
+    /// and a run that reaches the bound goes on logging to the console only.
+    /// </summary>
+    public long MaxFileBytes { get; init; } = 8L * 1024 * 1024;
 
     /// <summary>Raised for every line, with the message as given (no prefix), on the writing thread.</summary>
     public event Action<LogLevel, string>? LineWritten;
@@ -89,8 +97,18 @@ public sealed class Log : IDisposable
             return null;
         try
         {
-            file ??= OpenFile(filePath!);
+            file ??= OpenFile(filePath!, MaxFileBytes, out fileBytes);
+            if (fileBytes + line.Length + 1 > MaxFileBytes)
+            {
+                file.WriteLine($"Warning: the log file reached {MaxFileBytes / 1024} KB; later lines are on the console only");
+                fileOff = true;
+                file.Dispose();
+                file = null;
+                return null;
+            }
+
             file.WriteLine(line);
+            fileBytes += line.Length + 1;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -109,11 +127,15 @@ public sealed class Log : IDisposable
         }
     }
 
-    private static StreamWriter OpenFile(string path)
+    private static StreamWriter OpenFile(string path, long maxBytes, out long length)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
+        var existing = new FileInfo(path);
+        if (existing.Exists && existing.Length >= maxBytes / 2)
+            File.Move(path, path + ".old", overwrite: true);
+        length = File.Exists(path) ? new FileInfo(path).Length : 0;
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         // Every line reaches the OS at once, so a crash or kill keeps everything written before it.
         return new StreamWriter(stream) { AutoFlush = true };

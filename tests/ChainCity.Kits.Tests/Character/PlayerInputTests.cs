@@ -74,6 +74,34 @@ public class PlayerInputTests
     }
 
     [Fact]
+    public void A_click_on_a_widget_never_fires_while_a_click_on_the_world_does()
+    {
+        var (t, input) = Player();
+        var canvas = t.Engine.CreateObject("Canvas");
+        canvas.AddComponent<ChainCity.Platform.UI.UiCanvas>();
+        ChainCity.Platform.UI.UiRect.AddStretched(canvas);
+        var pause = t.Engine.CreateObject("Pause", canvas.Transform);
+        ChainCity.Platform.UI.UiRect.Add(pause, ChainCity.Platform.UI.UiAnchor.TopRight, Vector2.Zero, new Vector2(100, 100));
+        pause.AddComponent<ChainCity.Platform.UI.UiImage>();
+
+        var fired = new List<bool>();
+        foreach (var at in new[] { new Vector2(1230, 50), new Vector2(640, 400) })
+        {
+            t.Input.SetPointer(at);
+            t.Step();
+            t.Input.SetButton(PointerButton.Left, true);
+            t.Step();
+            fired.Add(input.FirePressed || input.FireHeld);
+            t.Step();
+            fired.Add(input.FireHeld);
+            t.Input.SetButton(PointerButton.Left, false);
+            t.Step();
+        }
+
+        Assert.Equal([false, false, true, true], fired);
+    }
+
+    [Fact]
     public void The_player_aims_at_the_camera_centre_until_something_else_aims_it()
     {
         var t = new SceneTest();

@@ -48,6 +48,28 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void A_file_is_bounded_per_run_and_a_large_old_one_is_moved_aside()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File(Log.FileName);
+        using (var chatty = new Log(path, echoToConsole: false) { MaxFileBytes = 100 })
+        {
+            for (int i = 0; i < 50; i++)
+                chatty.Info("true run");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.InRange(new FileInfo(path).Length, 1, 200);
+        Assert.StartsWith("Warning: the log file reached", lines[^1]);
+
+        using (var next = new Log(path, echoToConsole: false) { MaxFileBytes = 100 })
+            next.Info("fresh");
+
+        Assert.Equal(["fresh"], File.ReadAllLines(path));
+        Assert.Equal(lines, File.ReadAllLines(path + ".old"));
+    }
+
+    [Fact]
     public void An_unwritable_file_switches_file_logging_off_with_one_warning_and_never_throws()
     {
         using var dir = new TempDirectory();
