@@ -21,7 +21,7 @@ internal static class Startup
     {
         var xdg = environment("XDG_DATA_HOME");
 
-        // The base directory specification says a relative value is invalid and must be ignored.
+        // XDG base directory rules: a relative value is invalid and must be ignored.
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
             return Path.Combine(xdg, "chaincity");
