@@ -100,7 +100,18 @@ internal sealed unsafe class TextureCache : IDisposable
 
         // Filter and wrap may change with the pixels; setting them again costs nothing worth saving.
         var texture = entry.Texture!.Value;
-        Raylib.SetTextureFilter(texture, data.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        var filter = data.Filter == Platform.Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear;
+
+        // Tiled surfaces (ground grids, façades, asphalt) are seen far smaller than their pixels toward the
+        // horizon, where a single level shimmers; mipmaps settle it. Sprites are drawn near their own size.
+        if (data.Wrap == Platform.Rendering.TextureWrap.Repeat && filter == Raylib_cs.TextureFilter.Bilinear)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            entry.Texture = texture;
+            filter = Raylib_cs.TextureFilter.Trilinear;
+        }
+
+        Raylib.SetTextureFilter(texture, filter);
         Raylib.SetTextureWrap(texture, data.Wrap == Platform.Rendering.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
     }
 
