@@ -1,62 +1,8 @@
-using System.Numerics;
-
 namespace ChainCity.Platform.Physics;
 
-/// <summary>
-/// A capsule lying along <see cref="Direction"/> (0 = X, 1 = Y, 2 = Z); <see cref="Height"/> is its whole
-/// length, caps included. The scale along its axis stretches the height, the larger one across it the radius.
-/// </summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A capsule; <see cref="AxialCollider.Height"/> is its whole length, caps included.</summary>
+public sealed class CapsuleCollider() : AxialCollider(defaultHeight: 2f)
 {
-    private Vector3 center;
-    private float radius = 0.5f;
-    private float height = 2f;
-    private int direction = 1;
-
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            MarkShapeChanged();
-        }
-    }
-
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            radius = value;
-            MarkShapeChanged();
-        }
-    }
-
-    public float Height
-    {
-        get => height;
-        set
-        {
-            height = value;
-            MarkShapeChanged();
-        }
-    }
-
-    public int Direction
-    {
-        get => direction;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 2);
-            direction = value;
-            MarkShapeChanged();
-        }
-    }
-
-    internal override Vector3 LocalCenter => center;
-
-    internal override ColliderGeometry Geometry(Vector3 scale) =>
-        ColliderGeometry.Capsule(radius * Across(scale, direction), height * MathF.Abs(Component(scale, direction)), direction);
+    private protected override ColliderGeometry Build(float scaledRadius, float scaledHeight, int axis) =>
+        ColliderGeometry.Capsule(scaledRadius, scaledHeight, axis);
 }

@@ -3,6 +3,7 @@ using ChainCity.Game.Shell;
 using ChainCity.Game.Tests.Support;
 using ChainCity.Platform;
 using ChainCity.Platform.UI;
+using static ChainCity.Game.Tests.Support.UiLayout;
 
 namespace ChainCity.Game.Tests.Level;
 
@@ -48,7 +49,7 @@ public sealed class PanelLayoutTests
                 Assert.True(r.Width > 1 && r.Height > 1, $"{where} has no size ({r})");
                 if (item.Graphic is UiText { Text.Length: > 0 } text)
                 {
-                    var need = Need(level.Engine.Ui.TextMeasurer, text, r.Width / item.Scale);
+                    var need = TextSize(level.Engine.Ui.TextMeasurer, text, r.Width / item.Scale);
                     Assert.True(need.X <= (r.Width / item.Scale) + 0.5f && need.Y <= (r.Height / item.Scale) + 0.5f,
                         $"{where} '{text.Text}' needs {need} in {r.Size / item.Scale}");
                 }
@@ -90,42 +91,4 @@ public sealed class PanelLayoutTests
         "loading" => gm.LoadingScreen,
         _ => null,
     };
-
-    private static SceneObject PanelOf(SceneObject obj)
-    {
-        var t = obj.Transform;
-        while (t.Parent?.Parent is not null)
-            t = t.Parent;
-        return t.Object;
-    }
-
-    private static string Path(SceneObject obj) =>
-        obj.Transform.Parent is { } parent ? Path(parent.Object) + "/" + obj.Name : obj.Name;
-
-    private static Vector2 Need(ITextMeasurer measurer, UiText text, float width)
-    {
-        if (!text.WordWrap)
-            return measurer.Measure(text.Text, text.FontSize, text.Bold);
-
-        int lines = 1;
-        string line = "";
-        float widest = 0f;
-        foreach (var word in text.Text.Split(' '))
-        {
-            string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && measurer.Measure(candidate, text.FontSize, text.Bold).X > width)
-            {
-                widest = MathF.Max(widest, measurer.Measure(line, text.FontSize, text.Bold).X);
-                lines++;
-                line = word;
-            }
-            else
-            {
-                line = candidate;
-            }
-        }
-
-        widest = MathF.Max(widest, measurer.Measure(line, text.FontSize, text.Bold).X);
-        return new Vector2(widest, lines * measurer.Measure("X", text.FontSize, text.Bold).Y);
-    }
 }
