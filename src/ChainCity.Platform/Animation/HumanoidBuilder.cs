@@ -19,7 +19,8 @@ public static partial class HumanoidBuilder
     }
 
     // Parts of a figure of the reference height and average build: size, centre in the bone's space, colour.
-    // Widths (x and z) are multiplied by the look's girth, everything by its height.
+    // Widths (x and z) are multiplied by the look's girth, everything by its height. Limbs run a little past
+    // their joints: the tapered caps of two capsules meeting end to end leave a visible gap at knee and elbow.
     private static readonly (string Name, HumanBone Bone, BodyPartShape Shape, Vector3 Size, Vector3 Centre, Tone Tone)[] Parts =
     [
         ("Pelvis", HumanBone.Hips, BodyPartShape.Box, new(0.34f, 0.18f, 0.20f), new(0, -0.02f, 0), Tone.Legs),
@@ -29,17 +30,17 @@ public static partial class HumanoidBuilder
         ("Neck", HumanBone.Neck, BodyPartShape.Capsule, new(0.09f, 0.12f, 0.09f), new(0, 0.05f, 0), Tone.Skin),
         ("Head", HumanBone.Head, BodyPartShape.Box, new(0.20f, 0.24f, 0.22f), new(0, 0.11f, 0.01f), Tone.Skin),
         ("Hair", HumanBone.Head, BodyPartShape.Box, new(0.21f, 0.07f, 0.23f), new(0, 0.22f, -0.005f), Tone.Hair),
-        ("Left upper arm", HumanBone.LeftUpperArm, BodyPartShape.Capsule, new(0.09f, 0.28f, 0.09f), new(0, -0.14f, 0), Tone.Shirt),
-        ("Left forearm", HumanBone.LeftLowerArm, BodyPartShape.Capsule, new(0.08f, 0.26f, 0.08f), new(0, -0.13f, 0), Tone.Skin),
+        ("Left upper arm", HumanBone.LeftUpperArm, BodyPartShape.Capsule, new(0.09f, 0.32f, 0.09f), new(0, -0.15f, 0), Tone.Shirt),
+        ("Left forearm", HumanBone.LeftLowerArm, BodyPartShape.Capsule, new(0.08f, 0.30f, 0.08f), new(0, -0.13f, 0), Tone.Skin),
         ("Left hand", HumanBone.LeftHand, BodyPartShape.Box, new(0.05f, 0.10f, 0.08f), new(0, -0.05f, 0), Tone.Skin),
-        ("Right upper arm", HumanBone.RightUpperArm, BodyPartShape.Capsule, new(0.09f, 0.28f, 0.09f), new(0, -0.14f, 0), Tone.Shirt),
-        ("Right forearm", HumanBone.RightLowerArm, BodyPartShape.Capsule, new(0.08f, 0.26f, 0.08f), new(0, -0.13f, 0), Tone.Skin),
+        ("Right upper arm", HumanBone.RightUpperArm, BodyPartShape.Capsule, new(0.09f, 0.32f, 0.09f), new(0, -0.15f, 0), Tone.Shirt),
+        ("Right forearm", HumanBone.RightLowerArm, BodyPartShape.Capsule, new(0.08f, 0.30f, 0.08f), new(0, -0.13f, 0), Tone.Skin),
         ("Right hand", HumanBone.RightHand, BodyPartShape.Box, new(0.05f, 0.10f, 0.08f), new(0, -0.05f, 0), Tone.Skin),
-        ("Left thigh", HumanBone.LeftUpperLeg, BodyPartShape.Capsule, new(0.14f, 0.43f, 0.15f), new(0, -0.215f, 0), Tone.Legs),
-        ("Left shin", HumanBone.LeftLowerLeg, BodyPartShape.Capsule, new(0.11f, 0.40f, 0.12f), new(0, -0.20f, 0), Tone.Legs),
+        ("Left thigh", HumanBone.LeftUpperLeg, BodyPartShape.Capsule, new(0.14f, 0.49f, 0.15f), new(0, -0.225f, 0), Tone.Legs),
+        ("Left shin", HumanBone.LeftLowerLeg, BodyPartShape.Capsule, new(0.11f, 0.45f, 0.12f), new(0, -0.20f, 0), Tone.Legs),
         ("Left shoe", HumanBone.LeftFoot, BodyPartShape.Box, new(0.10f, 0.07f, 0.24f), new(0, -0.035f, 0.06f), Tone.Feet),
-        ("Right thigh", HumanBone.RightUpperLeg, BodyPartShape.Capsule, new(0.14f, 0.43f, 0.15f), new(0, -0.215f, 0), Tone.Legs),
-        ("Right shin", HumanBone.RightLowerLeg, BodyPartShape.Capsule, new(0.11f, 0.40f, 0.12f), new(0, -0.20f, 0), Tone.Legs),
+        ("Right thigh", HumanBone.RightUpperLeg, BodyPartShape.Capsule, new(0.14f, 0.49f, 0.15f), new(0, -0.225f, 0), Tone.Legs),
+        ("Right shin", HumanBone.RightLowerLeg, BodyPartShape.Capsule, new(0.11f, 0.45f, 0.12f), new(0, -0.20f, 0), Tone.Legs),
         ("Right shoe", HumanBone.RightFoot, BodyPartShape.Box, new(0.10f, 0.07f, 0.24f), new(0, -0.035f, 0.06f), Tone.Feet),
     ];
 
