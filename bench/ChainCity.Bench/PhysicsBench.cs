@@ -7,7 +7,7 @@ namespace ChainCity.Bench;
 /// <summary>
 /// One physics step of a busy street: 200 boxes kept awake on a 200 m triangle-mesh ground with a gentle swell
 /// and 40 cars on ray-cast wheels driving in circles, against the 0.02 s step; on the stepping thread (the
-/// default) and with Jitter's worker threads.
+/// game's default, which hands a world this busy to the worker threads) and forced onto the stepping thread.
 /// </summary>
 public static class PhysicsBench
 {
@@ -17,20 +17,25 @@ public static class PhysicsBench
 
     public static void Run()
     {
-        double single = MedianStep(multiThreaded: false, out int triangles);
-        double threads = MedianStep(multiThreaded: true, out _);
+        double standard = MedianStep(singleThread: false, out int triangles);
+        double single = MedianStep(singleThread: true, out _);
         Print("ground_triangles", triangles);
-        Print("step_200_boxes_40_cars_ms", single);
-        Print("step_200_boxes_40_cars_fraction_of_step", single / (Step * 1000));
-        Print("step_200_boxes_40_cars_worker_threads_ms", threads);
-        Print("step_200_boxes_40_cars_worker_threads_fraction_of_step", threads / (Step * 1000));
+        Print("step_200_boxes_40_cars_ms", standard);
+        Print("step_200_boxes_40_cars_fraction_of_step", standard / (Step * 1000));
+        Print("step_200_boxes_40_cars_single_thread_ms", single);
+        Print("step_200_boxes_40_cars_single_thread_fraction_of_step", single / (Step * 1000));
     }
 
     private static void Print(string name, double value) => Console.WriteLine($"physics.{name}: {value:0.####}");
 
-    private static double MedianStep(bool multiThreaded, out int triangles)
+    private static double MedianStep(bool singleThread, out int triangles)
     {
-        using var world = new PhysicsWorld { SleepingAllowed = false, MultiThreaded = multiThreaded };
+        using var world = new PhysicsWorld { SleepingAllowed = false };
+        if (singleThread)
+        {
+            world.ThreadedFromActiveBodies = int.MaxValue;
+        }
+
         triangles = AddGround(world, cells: 50, cellSize: 4f);
         AddBoxes(world, 200);
         AddCars(world, 40);

@@ -58,10 +58,17 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>
-    /// Lets Jitter spread the step over its worker threads. Off by default; the results are the same either way,
-    /// and the events are still raised on the thread that steps.
+    /// Makes Jitter spread every step over its worker threads. The results are the same either way (the solver
+    /// runs in its deterministic order), and the events are still raised on the thread that steps.
     /// </summary>
     public bool MultiThreaded { get; set; }
+
+    /// <summary>
+    /// Awake bodies from which a step goes to the worker threads even when <see cref="MultiThreaded"/> is off.
+    /// Handing a step out costs more than a small world saves (the city streets with a few cars), while a pile
+    /// of hundreds of awake bodies steps two to three times faster spread out.
+    /// </summary>
+    public int ThreadedFromActiveBodies { get; set; } = 120;
 
     public int SubstepCount
     {
@@ -282,7 +289,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
             }
 
-            Jitter.Step(dt, MultiThreaded);
+            Jitter.Step(dt, MultiThreaded || Jitter.RawData.ActiveRigidBodies.Length >= ThreadedFromActiveBodies);
             StepCount++;
             UpdateTriggers();
             CollectCollisionEvents();
