@@ -67,6 +67,23 @@ public static partial class CityLevel
     public static void Build(Engine engine, Scene scene, string layoutPath) =>
         Compose(engine, CityScene.Build(engine, scene, layoutPath));
 
+    /// <summary>
+    /// Where officers appear: points 0 to 2 ride on a ring behind the player (the city's car points are 60 m out,
+    /// beyond an officer's reach); point 3, which the vehicle objectives read, stays the city's fourth police point.
+    /// </summary>
+    private static Transform[] OfficerSpawns(Engine engine, CityMap map)
+    {
+        var root = engine.CreateObject("Police spawn ring");
+        var ring = root.AddComponent<PoliceSpawnRing>();
+        ring.Points = [.. Enumerable.Range(0, 3).Select(i =>
+        {
+            var point = engine.CreateObject($"Officer spawn {i}", root.Transform).Transform;
+            point.Position = map.PoliceCarSpawns[i].Position;
+            return point;
+        })];
+        return [.. ring.Points, .. map.PoliceCarSpawns.Skip(3)];
+    }
+
     /// <summary>Puts the level on a built city and returns its level controller (created with the scene).</summary>
     public static GameManager Compose(Engine engine, CityMap map)
     {
@@ -79,7 +96,7 @@ public static partial class CityLevel
         gm.Player = PlayerTemplate.Create();
         gm.PoliceObj = officer;
         gm.PositionOfPlayer = [map.PlayerSpawn];
-        gm.PositionOfPoliceCar = [.. map.PoliceCarSpawns];
+        gm.PositionOfPoliceCar = OfficerSpawns(engine, map);
         gm.PlayerCam = camera;
         gm.CharacterCamera = camera;
         gm.DollarTxtReward = FloatingCashText();

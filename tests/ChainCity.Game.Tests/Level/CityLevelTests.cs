@@ -26,6 +26,31 @@ public sealed class CityLevelTests
     }
 
     [Fact]
+    public void Officers_appear_within_reach_of_the_player_wherever_he_is_and_stay()
+    {
+        var game = new TestGame();
+        game.T.Load(SceneIndex.City);
+        game.T.Step(3);
+        var gm = GameManager.inst!;
+        var map = game.Engine.FindFirst<CityMap>()!;
+        var player = gm.ActivePlayer!;
+        player.GetComponent<CharacterController>()!.Teleport(map.GetPoint(CityPoints.ChanDoor).Position);
+        game.T.StepSeconds(1f);
+
+        foreach (var point in gm.PositionOfPoliceCar.Take(3))
+        {
+            float away = System.Numerics.Vector3.Distance(point.Position, player.Transform.Position);
+            Assert.InRange(away, 5f, PoliceFollow.GiveUpDistance - 5f);
+            Assert.True(game.Engine.Navigation.SamplePosition(point.Position, 0.5f, out _));
+        }
+
+        gm.StartRoutine(gm.WaitForDelay());
+        game.T.StepSeconds(10f);
+        Assert.NotEmpty(gm.PoliceMan);
+        Assert.All(gm.PoliceMan, officer => Assert.False(officer.IsDestroyed));
+    }
+
+    [Fact]
     public void The_city_holds_the_player_the_crowd_the_parked_patrol_cars_and_the_switched_off_panels()
     {
         var game = new TestGame();
@@ -40,7 +65,8 @@ public sealed class CityLevelTests
         Assert.InRange(player.Transform.Position.Y, map.PlayerSpawn.Position.Y - 0.1f, map.PlayerSpawn.Position.Y + 0.1f);
         Assert.Equal(player, game.Engine.FindFirst<CameraController>()!.Target?.Object);
         Assert.NotNull(game.Engine.FindFirst<CameraAimAssistent>());
-        Assert.Equal(map.PoliceCarSpawns, gm.PositionOfPoliceCar);
+        Assert.Equal(4, gm.PositionOfPoliceCar.Length);
+        Assert.Same(map.PoliceCarSpawns[3], gm.PositionOfPoliceCar[3]);
 
         Assert.Equal(40, game.Engine.FindAll<CivilianBrain>().Count);
         var cars = game.Engine.FindFirst<PoliceDispatch>()!.Cars;

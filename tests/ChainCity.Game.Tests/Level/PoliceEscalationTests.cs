@@ -17,6 +17,10 @@ public sealed class PoliceEscalationTests
         var level = new LevelGame();
         var gm = level.Start();
         ((Behaviour)level.Engine.FindFirst<PoliceDispatch>()!).Enabled = false;
+
+        // Still spawn points and officers who stand where they appeared, so each can be found at his point.
+        level.Engine.FindFirst<PoliceSpawnRing>()!.Enabled = false;
+        gm.PoliceObj = new Template("Officer", _ => { });
         var civilians = Civilians(level);
 
         Kill(level, civilians[0], civilians[1]);
