@@ -52,6 +52,15 @@ public sealed class UiEventSystem(Engine engine) : IEngineSystem
     public UiGraphic? FindTopmost(Vector2 screenPosition)
     {
         CollectDrawList(engine.Input.ScreenSize, hitList);
+        return TopmostIn(screenPosition);
+    }
+
+    /// <summary>The selectable that would receive a press at a window position: on the topmost graphic or its parents.</summary>
+    public UiSelectable? FindSelectableAt(Vector2 screenPosition) => SelectableFor(FindTopmost(screenPosition));
+
+    // Both read the hit list of the last collection, so one collection serves every pointer of a frame.
+    private UiGraphic? TopmostIn(Vector2 screenPosition)
+    {
         for (int i = hitList.Count - 1; i >= 0; i--)
         {
             var item = hitList[i];
@@ -64,21 +73,14 @@ public sealed class UiEventSystem(Engine engine) : IEngineSystem
         return null;
     }
 
-    /// <summary>The selectable that would receive a press at a window position: on the topmost graphic or its parents.</summary>
-    public UiSelectable? FindSelectableAt(Vector2 screenPosition)
+    private UiSelectable? SelectableFor(UiGraphic? graphic)
     {
-        var graphic = FindTopmost(screenPosition);
         if (graphic is null)
         {
             return null;
         }
 
-        if (targets.TryGetValue(graphic, out var target))
-        {
-            return target;
-        }
-
-        return graphic.GetComponentInParent<UiSelectable>();
+        return targets.TryGetValue(graphic, out var target) ? target : graphic.GetComponentInParent<UiSelectable>();
     }
 
     private void Collect(SceneObject obj, Vector2 canvasSize, float scale, List<UiDrawItem> items)
@@ -127,8 +129,10 @@ public sealed class UiEventSystem(Engine engine) : IEngineSystem
 
     private void RoutePointers(InputState input)
     {
-        var mouseTarget = FindSelectableAt(input.PointerPosition);
-        IsPointerOverUi = FindTopmost(input.PointerPosition) is not null;
+        CollectDrawList(input.ScreenSize, hitList);
+        var mouseGraphic = TopmostIn(input.PointerPosition);
+        var mouseTarget = SelectableFor(mouseGraphic);
+        IsPointerOverUi = mouseGraphic is not null;
         if (mouseTarget != Hovered)
         {
             if (Hovered is not null)
@@ -149,7 +153,7 @@ public sealed class UiEventSystem(Engine engine) : IEngineSystem
         {
             if (touch.Phase == TouchPhase.Began)
             {
-                var target = touch.FingerId == 0 ? mouseTarget : FindSelectableAt(touch.Position);
+                var target = touch.FingerId == 0 ? mouseTarget : SelectableFor(TopmostIn(touch.Position));
                 if (target is { Interactable: true, IsActiveAndEnabled: true })
                 {
                     pressed[touch.FingerId] = target;
@@ -160,7 +164,7 @@ public sealed class UiEventSystem(Engine engine) : IEngineSystem
             else if (touch.Phase == TouchPhase.Ended && pressed.Remove(touch.FingerId, out var target))
             {
                 target.IsPressed = false;
-                var over = touch.FingerId == 0 ? mouseTarget : FindSelectableAt(touch.Position);
+                var over = touch.FingerId == 0 ? mouseTarget : SelectableFor(TopmostIn(touch.Position));
                 if (!target.IsRemoved)
                 {
                     target.RaisePointerUp(new PointerEvent(touch.FingerId, touch.Position), over == target);
