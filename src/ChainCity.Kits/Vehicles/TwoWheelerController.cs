@@ -47,6 +47,9 @@ public sealed class TwoWheelerController : VehicleController
 
     public float StandUpAfter { get; set; } = 3f;
 
+    /// <summary>Degrees per second the wanted lean may change by.</summary>
+    public float LeanRate { get; set; } = 50f;
+
     /// <summary>Degrees, positive leaning right.</summary>
     public float Lean { get; private set; }
 
@@ -132,7 +135,7 @@ public sealed class TwoWheelerController : VehicleController
         foreach (var wheel in front)
             wheel.BrakeTorque = brake;
 
-        Balance(vehicle);
+        Balance(vehicle, deltaTime);
     }
 
     // Leaning right is positive: the frame's up tipped toward the level right of its heading.
@@ -144,7 +147,7 @@ public sealed class TwoWheelerController : VehicleController
         return MathF.Atan2(Vector3.Dot(up, right), Vector3.Dot(up, Vector3.UnitY)) * MathX.Rad2Deg;
     }
 
-    private void Balance(Vehicle vehicle)
+    private void Balance(Vehicle vehicle, float deltaTime)
     {
         if (vehicle.Body is not { } body)
             return;
@@ -159,7 +162,9 @@ public sealed class TwoWheelerController : VehicleController
             wanted = Math.Clamp(wanted, -MaxLean, MaxLean);
         }
 
-        WantedLean = wanted;
+        // The lean target moves at a rider's pace: flicking it from one side to the other at once slams the frame.
+        WantedLean = MathX.MoveTowards(WantedLean, wanted, LeanRate * deltaTime);
+        wanted = WantedLean;
         var axis = MathX.NormalizeSafe(MathX.ProjectOnPlane(Transform.Forward, Vector3.UnitY));
         // A positive turn about the heading tips the frame's up toward its left in this left-handed world.
         float rate = -Vector3.Dot(body.AngularVelocity, axis);
@@ -192,5 +197,5 @@ public sealed class TwoWheelerController : VehicleController
         downFor = 0f;
     }
 
-    private void OnCrashed(Vehicle vehicle, float impulse, SceneObject? other) => Drop();
+    private void OnCrashed(Vehicle vehicle, float speed, SceneObject? other) => Drop();
 }

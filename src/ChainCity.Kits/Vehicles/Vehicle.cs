@@ -116,11 +116,11 @@ public sealed class Vehicle : Behaviour
 
     public VehicleController? Controller { get; private set; }
 
-    /// <summary>Raised when something hits the vehicle hard (a crash): the impulse in N·s and what it hit.</summary>
+    /// <summary>Raised when the vehicle hits something hard (a crash): the closing speed in m/s and what it hit.</summary>
     public event Action<Vehicle, float, SceneObject?>? Crashed;
 
-    /// <summary>Impulse, N·s, of a contact that counts as a crash.</summary>
-    public float CrashImpulse { get; set; } = 6000f;
+    /// <summary>Closing speed, m/s, of a contact that counts as a crash.</summary>
+    public float CrashSpeed { get; set; } = 7f;
 
     /// <summary>Lets go of the controls and holds the hand brake, as a parked vehicle.</summary>
     public void Park()
@@ -180,19 +180,29 @@ public sealed class Vehicle : Behaviour
             return;
         }
 
-        // Speed into the other body along the contact, times the mass, is the blow; a graze along a wall is not.
-        var relative = collision.RelativeVelocity;
-        float closing = relative.Length();
-        if (collision.ContactCount > 0)
-        {
-            closing = MathF.Abs(Vector3.Dot(relative, collision.GetContact(0).Normal));
-        }
+        // Speed into the other body along the contact is the blow; a graze along a wall is not.
+        float closing = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, ImpactDirection(collision)));
 
-        float impulse = closing * Body.Mass;
-        if (impulse >= CrashImpulse)
+        if (closing >= CrashSpeed)
         {
-            Crashed?.Invoke(this, impulse, collision.Object);
+            Crashed?.Invoke(this, closing, collision.Object);
         }
+    }
+
+    // The contact's normal, or before the first contact point is known, from the body toward the nearest point of
+    // what it hit: a wall ahead is hit head-on, a ground scraped by a leaning frame is below and barely closes.
+    private Vector3 ImpactDirection(Collision collision)
+    {
+        if (collision.ContactCount > 0)
+            return collision.GetContact(0).Normal;
+
+        var bounds = collision.Collider?.Bounds ?? default;
+        if (Body is null || bounds.IsEmpty)
+            return Vector3.Zero;
+
+        var centre = Body.WorldCenterOfMass;
+        var nearest = Vector3.Clamp(centre, bounds.Min, bounds.Max);
+        return MathX.NormalizeSafe(nearest - centre);
     }
 
     internal void SetDriver(CharacterController? driver) => Driver = driver;

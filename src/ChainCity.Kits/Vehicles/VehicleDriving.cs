@@ -177,6 +177,13 @@ public sealed class VehicleDriving : Behaviour
         c.GetComponent<CharacterRagdoll>()?.Fall(push);
     }
 
+    // A fall throws the rider forward and to the low side.
+    private void OnFell(Vehicle vehicle)
+    {
+        if (vehicle == Vehicle && State == DrivingState.Driving)
+            ThrowOff((vehicle.Transform.Forward * 3f) + new Vector3(0f, 1f, 0f));
+    }
+
     private IEnumerator Board(Vehicle vehicle)
     {
         var c = Character!;
@@ -267,6 +274,8 @@ public sealed class VehicleDriving : Behaviour
         c.VehicleInReach = vehicle.Object;
         vehicle.SetDriver(c);
         vehicle.HandBrake = false;
+        if (vehicle.Controller is TwoWheelerController bike)
+            bike.Fell += OnFell;
         if (vehicle.Seat is { } seat)
             c.Transform.SetPositionAndRotation(seat.Position, seat.Rotation);
 
@@ -283,6 +292,9 @@ public sealed class VehicleDriving : Behaviour
         c.DrivenVehicle = null;
         State = DrivingState.OnFoot;
         Vehicle = null;
+        if (vehicle.Controller is TwoWheelerController bike)
+            bike.Fell -= OnFell;
+
         if (vehicle.Driver == c)
         {
             vehicle.SetDriver(null);

@@ -86,8 +86,8 @@ public static partial class VehicleKit
         float half = motor ? 0.72f : 0.55f;
         Prepare(root, motor ? MotorbikeMass : BicycleMass, new Vector3(0f, 0.5f, 0f));
         var frame = root.AddComponent<BoxCollider>();
-        frame.Center = new Vector3(0f, motor ? 0.72f : 0.78f, 0f);
-        frame.Size = motor ? new Vector3(0.45f, 0.6f, 1.9f) : new Vector3(0.3f, 0.5f, 1.5f);
+        frame.Center = new Vector3(0f, motor ? 0.82f : 0.86f, 0f);
+        frame.Size = motor ? new Vector3(0.45f, 0.5f, 1.9f) : new Vector3(0.3f, 0.4f, 1.5f);
         Mesh(root, motor ? VehicleMeshes.Motorbike(look) : VehicleMeshes.Bicycle(look), name);
 
         var vehicle = root.AddComponent<Vehicle>();
@@ -101,7 +101,8 @@ public static partial class VehicleKit
         controller.MotorTorque = motor ? 520f : 140f;
         controller.BrakeTorque = motor ? 900f : 320f;
         controller.MaxSteerAngle = motor ? 30f : 32f;
-        controller.HighSpeedSteerAngle = motor ? 5f : 12f;
+        controller.HighSpeedSteerAngle = motor ? 5f : 6f;
+        controller.MaxLean = motor ? 36f : 30f;
         var spring = motor ? new SuspensionSpring(22000f, 2200f, 0.5f) : new SuspensionSpring(12000f, 1200f, 0.5f);
         var wheelMesh = VehicleMeshes.Wheel(radius, motor ? 0.14f : 0.05f);
         var front = Wheel(root, "FrontWheel", new Vector3(0f, radius + 0.08f, half), radius, 0.16f, spring, 10f, wheelMesh);
