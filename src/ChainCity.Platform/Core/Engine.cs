@@ -81,7 +81,7 @@ public sealed partial class Engine
         Input.BeginFrame();
         foreach (var s in systems)
         {
-            s.BeforeFrame(time.DeltaTime);
+            Guard(s, "before-frame step", (s, time.DeltaTime), static a => a.s.BeforeFrame(a.DeltaTime));
         }
 
         Lifecycle.RunPendingStarts();
@@ -93,13 +93,13 @@ public sealed partial class Engine
         Calls.Run();
         foreach (var s in systems)
         {
-            s.AfterFrameSteps(time.DeltaTime);
+            Guard(s, "after-frame step", (s, time.DeltaTime), static a => a.s.AfterFrameSteps(a.DeltaTime));
         }
 
         Lifecycle.RunLateFrame();
         foreach (var s in systems)
         {
-            s.AfterLateFrame(time.DeltaTime);
+            Guard(s, "after-late-frame step", (s, time.DeltaTime), static a => a.s.AfterLateFrame(a.DeltaTime));
         }
 
         Routines.Run(RoutinePhase.EndOfFrame);
@@ -254,7 +254,7 @@ public sealed partial class Engine
             Lifecycle.RunPhysics(step);
             foreach (var s in systems)
             {
-                s.PhysicsStep(step);
+                Guard(s, "physics step", (s, step), static a => a.s.PhysicsStep(a.step));
             }
 
             time.InPhysicsStep = false;
