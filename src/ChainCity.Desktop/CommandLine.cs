@@ -28,6 +28,12 @@ public static class CommandLine
             Text("a directory"),
             (o, v) => o with { DataDirectory = v }),
         OptionEntry.Value("--seed", "N", "seed every random draw", WholeNumber(int.MinValue), (o, v) => o with { Seed = v }),
+        OptionEntry.Value(
+            "--fps-cap",
+            "N",
+            "at most N frames a second in a window (0: no cap, for measuring;\ndefault: the display's refresh rate, or 60)",
+            WholeNumber(0),
+            (o, v) => o with { FpsCap = v }),
         OptionEntry.Value("--screenshot", "FILE", "save a PNG of the window ...", Text("a file name"), (o, v) => o with { ScreenshotPath = v }),
         OptionEntry.Value(
             "--screenshot-frame",
