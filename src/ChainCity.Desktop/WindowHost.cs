@@ -147,6 +147,11 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
 
             Raylib.EndDrawing();
             textures.EndFrame();
+            if (frame == 1)
+            {
+                var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started"));
+            }
         }
 
         return exitCode;

@@ -100,6 +100,15 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public int StepCount { get; private set; }
 
+    /// <summary>Whether the last step went to the worker threads (for measurement).</summary>
+    public bool LastStepThreaded { get; private set; }
+
+    /// <summary>Awake bodies in the last step, kinematic ones included (for measurement).</summary>
+    public int LastStepActiveBodies { get; private set; }
+
+    /// <summary>How long Jitter took over the last step, without this layer's own work (for measurement).</summary>
+    public TimeSpan LastStepTime { get; private set; }
+
     public bool IsDisposed { get; private set; }
 
     internal World Jitter { get; }
@@ -329,7 +338,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
             }
 
-            Jitter.Step(dt, MultiThreaded || Jitter.RawData.ActiveRigidBodies.Length >= ThreadedFromActiveBodies);
+            LastStepActiveBodies = Jitter.RawData.ActiveRigidBodies.Length;
+            LastStepThreaded = MultiThreaded || LastStepActiveBodies >= ThreadedFromActiveBodies;
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Jitter.Step(dt, LastStepThreaded);
+            LastStepTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
             StepCount++;
             UpdateTriggers();
             CollectCollisionEvents();
