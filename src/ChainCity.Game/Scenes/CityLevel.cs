@@ -109,6 +109,7 @@ public static partial class CityLevel
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
+        AddVehicles(engine, map, gm);
         return gm;
     }
 

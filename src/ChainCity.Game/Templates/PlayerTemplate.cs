@@ -1,6 +1,7 @@
 using ChainCity.Game.Character;
 using ChainCity.Game.Controls;
 using ChainCity.Kits.Character;
+using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Rendering;
@@ -47,5 +48,7 @@ public static class PlayerTemplate
         root.AddComponent<PlayerAimSwitch>();
         root.AddComponent<PlayerCameraLink>();
         root.AddComponent<PlayerSwordHint>();
+        root.AddComponent<VehicleDriving>().Bindings = ControlTable.VehicleBindings();
+        root.AddComponent<VehicleBoarding>();
     }
 }

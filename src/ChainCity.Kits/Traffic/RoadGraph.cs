@@ -67,7 +67,7 @@ public sealed class RoadGraph
     }
 
     /// <summary>
-    /// Every fault of the graph, each naming a node: one that cannot be left (a dead end), one that cannot be
+    /// Every fault of the graph, each naming a node: one that cannot be left but back the way it came (a dead end), one that cannot be
     /// reached, and pieces cut off from the rest. Empty when the graph is sound.
     /// </summary>
     public IReadOnlyList<string> Check()
@@ -75,8 +75,11 @@ public sealed class RoadGraph
         var faults = new List<string>();
         for (int i = 0; i < nodes.Count; i++)
         {
-            if (nodes[i].Out.Count == 0)
+            var node = nodes[i];
+            if (node.Out.Count == 0)
                 faults.Add($"Road node '{Label(i)}' at {Where(i)} is a dead end: nothing leads on from it.");
+            else if (node.Out.Count == 1 && node.In.Count == 1 && node.Out[0] == node.In[0])
+                faults.Add($"Road node '{Label(i)}' at {Where(i)} is a dead end: the only way on is back the way it came.");
             if (nodes[i].In.Count == 0)
                 faults.Add($"Road node '{Label(i)}' at {Where(i)} cannot be reached: nothing leads to it.");
         }

@@ -340,9 +340,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
             LastStepActiveBodies = Jitter.RawData.ActiveRigidBodies.Length;
             LastStepThreaded = MultiThreaded || LastStepActiveBodies >= ThreadedFromActiveBodies;
+#pragma warning disable RS0030 // A measurement of the step's own cost for the benchmarks, not a clock the game runs on.
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             Jitter.Step(dt, LastStepThreaded);
             LastStepTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+#pragma warning restore RS0030
             StepCount++;
             UpdateTriggers();
             CollectCollisionEvents();

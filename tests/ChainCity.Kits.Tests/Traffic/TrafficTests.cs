@@ -56,12 +56,18 @@ public class TrafficTests
         int spur = deadEnd.AddNode(new Vector3(0f, 0f, -60f), 10f, "Spur");
         deadEnd.Connect(2, spur, twoWay: false);
         Assert.Contains(deadEnd.Check(), f => f.Contains("'Spur'") && f.Contains("dead end"));
+        var stub = Block();
+        stub.Connect(2, stub.AddNode(new Vector3(0f, 0f, -60f), 10f, "Stub"));
+        Assert.Contains(stub.Check(), f => f.Contains("'Stub'") && f.Contains("back the way it came"));
         Assert.Throws<RoadGraphException>(() => RoadNetwork.Build(new SceneTest().Engine, deadEnd));
 
         var island = Block();
         int a = island.AddNode(new Vector3(200f, 0f, 0f), 10f, "Island A");
         int b = island.AddNode(new Vector3(220f, 0f, 0f), 10f, "Island B");
+        int c = island.AddNode(new Vector3(210f, 0f, 20f), 10f, "Island C");
         island.Connect(a, b);
+        island.Connect(b, c);
+        island.Connect(c, a);
         Assert.Contains(island.Check(), f => f.Contains("cut off"));
     }
 
