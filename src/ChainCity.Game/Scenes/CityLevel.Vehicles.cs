@@ -46,7 +46,9 @@ public static partial class CityLevel
             traffic.AddComponent<TrafficFiller>().Manager = manager;
         }
 
+        var minimap = BuildMinimap(engine, map, gm, roads);
         var link = traffic.AddComponent<PlayerVehicleLink>();
+        link.Minimap = minimap;
         link.CharacterCamera = camera.GetComponent<CameraController>();
         link.VehicleCamera = vehicleCamera;
         link.VehicleUi = BuildVehicleHud(engine);
