@@ -19,6 +19,9 @@ public sealed class PlayerVehicleLink : Behaviour
 
     public SceneObject? VehicleUi { get; set; }
 
+    /// <summary>The on-foot HUD parts that give way to the vehicle HUD (the line of walking keys).</summary>
+    public SceneObject? CharacterUi { get; set; }
+
     public TrafficManager? Traffic { get; set; }
 
     public Minimap? Minimap { get; set; }
@@ -37,6 +40,7 @@ public sealed class PlayerVehicleLink : Behaviour
             boarding.CharacterCamera = CharacterCamera;
             boarding.VehicleCamera = VehicleCamera;
             boarding.VehicleUi = VehicleUi;
+            boarding.CharacterUi = CharacterUi;
         }
 
         Traffic?.Player = player.Transform;
