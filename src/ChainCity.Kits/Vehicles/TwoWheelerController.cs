@@ -77,7 +77,7 @@ public sealed class TwoWheelerController : VehicleController
 
         vehicle.IsDown = true;
         downFor = 0f;
-        Fell?.Invoke(vehicle);
+        Raise.Each(Engine, this, "fall handler", Fell, vehicle);
     }
 
     protected override void OnEnabled()

@@ -305,7 +305,7 @@ public sealed class VehicleDriving : Behaviour
         if (vehicle.Seat is { } seat)
             c.Transform.SetPositionAndRotation(seat.Position, seat.Rotation);
 
-        GotIn?.Invoke(this, vehicle);
+        Raise.Each(Engine, this, "got-in handler", GotIn, this, vehicle);
     }
 
     private void Stand(Vehicle vehicle, Vector3 at)
@@ -339,7 +339,7 @@ public sealed class VehicleDriving : Behaviour
             ? vehicle.Object
             : null;
         if (wasDriving)
-            GotOut?.Invoke(this, vehicle);
+            Raise.Each(Engine, this, "got-out handler", GotOut, this, vehicle);
     }
 
     private void IgnoreVehicle(Vehicle vehicle, bool ignore)
