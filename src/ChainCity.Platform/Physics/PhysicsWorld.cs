@@ -109,6 +109,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>How long Jitter took over the last step, without this layer's own work (for measurement).</summary>
     public TimeSpan LastStepTime { get; private set; }
 
+    // A measurement for the bench only: no rule of the world reads it, so wall time is allowed here.
+    private readonly System.Diagnostics.Stopwatch stepWatch = new();
+
     public bool IsDisposed { get; private set; }
 
     internal World Jitter { get; }
@@ -340,9 +343,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
             LastStepActiveBodies = Jitter.RawData.ActiveRigidBodies.Length;
             LastStepThreaded = MultiThreaded || LastStepActiveBodies >= ThreadedFromActiveBodies;
-            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            stepWatch.Restart();
             Jitter.Step(dt, LastStepThreaded);
-            LastStepTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            LastStepTime = stepWatch.Elapsed;
             StepCount++;
             UpdateTriggers();
             CollectCollisionEvents();
