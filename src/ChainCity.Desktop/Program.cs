@@ -30,6 +30,11 @@ public static class Program
             return Fail(stderr, problem, 2);
         }
 
+        if (ChainCity.Game.GameSetup.CheckData() is { } badData)
+        {
+            return Fail(stderr, badData, 2);
+        }
+
         if (!options.Headless && Startup.MissingDisplay(environment) is { } missing)
         {
             return Fail(stderr, missing, 1);
