@@ -1,0 +1,41 @@
+using ChainCity.Game.Shell;
+using ChainCity.Platform;
+using ChainCity.Platform.Input;
+
+namespace ChainCity.Game.Missions;
+
+/// <summary>
+/// The dialogue and kill-ray keys: Enter (or the pad's South button) continues a dialogue and confirms it at its
+/// end, T talks when a contact is waiting, G fires the kill ray.
+/// </summary>
+public sealed class MissionKeys : Behaviour
+{
+    public const Key Continue = Key.Enter;
+    public const GamepadButton PadContinue = GamepadButton.South;
+    public const Key Talk = Key.T;
+    public const Key KillRay = Key.G;
+
+    public DialogueManager? Manager;
+
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        if (GameManager.inst is not { } gm || Engine.Time.TimeScale == 0f)
+            return;
+
+        if (input.WasKeyPressed(Talk) && gm.DialougeButton is { ActiveInHierarchy: true })
+            gm.TestDialouge?.SetActive(true);
+
+        if ((input.WasKeyPressed(Continue) || input.WasGamepadButtonPressed(PadContinue))
+            && gm.DialogueBox is { ActiveInHierarchy: true } && Manager is { } manager)
+        {
+            if (manager.OkButton is { ActiveInHierarchy: true })
+                manager.Ok();
+            else if (manager.ContineBtn is { ActiveInHierarchy: true })
+                manager.DisplayNextSentence();
+        }
+
+        if (input.WasKeyPressed(KillRay))
+            gm.KillPeople();
+    }
+}
