@@ -14,6 +14,8 @@ public static class CommandLine
           --scene I              start at build index I instead of the splash (0)
           --playground           start in the playground scene
           --debug-view           start with the debug view (F3) on
+          --autoplay             a bot plays the stored mission in the city (scene 2),
+                                 prints how it went and exits (0 complete, 1 stuck)
           --data-dir DIR         where preferences and the log live
                                  (default: $XDG_DATA_HOME/chaincity or ~/.local/share/chaincity)
           --seed N               seed every random draw
@@ -44,7 +46,7 @@ public static class CommandLine
                 return Fail($"unexpected argument '{arg}' (try --help)");
             }
 
-            if (name is "--headless" or "--playground" or "--debug-view" or "--help" or "-h")
+            if (name is "--headless" or "--playground" or "--debug-view" or "--autoplay" or "--help" or "-h")
             {
                 if (inlineValue is not null)
                 {
@@ -56,6 +58,7 @@ public static class CommandLine
                     "--headless" => options with { Headless = true },
                     "--playground" => options with { Playground = true },
                     "--debug-view" => options with { DebugView = true },
+                    "--autoplay" => options with { Autoplay = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -129,6 +132,11 @@ public static class CommandLine
         if (o.Playground && o.Scene is { } scene && scene != SceneCatalog.PlaygroundIndex)
         {
             return Fail($"--playground and --scene {scene} ask for different scenes; give one of them");
+        }
+
+        if (o.Autoplay && o.StartScene != Options.AutoplayScene)
+        {
+            return Fail($"--autoplay plays the city (scene {Options.AutoplayScene}); leave out --scene {o.StartScene} or --playground");
         }
 
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)
