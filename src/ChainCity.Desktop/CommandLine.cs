@@ -19,6 +19,8 @@ public static class CommandLine
           --data-dir DIR         where preferences and the log live
                                  (default: $XDG_DATA_HOME/chaincity or ~/.local/share/chaincity)
           --seed N               seed every random draw
+          --fps-cap N            at most N frames a second in a window (0: no cap, for measuring;
+                                 default: the display's refresh rate, or 60)
           --screenshot FILE      save a PNG of the window ...
           --screenshot-frame N   ... at frame N (default: the last frame, or the first)
           --help                 show this help
@@ -64,7 +66,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--frames" or "--frame-time" or "--scene" or "--data-dir" or "--seed" or "--screenshot" or "--screenshot-frame"))
+            if (name is not ("--frames" or "--frame-time" or "--scene" or "--data-dir" or "--seed" or "--screenshot" or "--screenshot-frame" or "--fps-cap"))
             {
                 return Fail($"unknown option '{name}' (try --help)");
             }
@@ -98,6 +100,10 @@ public static class CommandLine
                 case "--seed":
                     error = WholeNumber(name, value, int.MinValue, out int seed);
                     options = options with { Seed = seed };
+                    break;
+                case "--fps-cap":
+                    error = WholeNumber(name, value, 0, out int cap);
+                    options = options with { FpsCap = cap };
                     break;
                 case "--screenshot-frame":
                     error = WholeNumber(name, value, 1, out int shotFrame);

@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData("--frame-time fast", "--frame-time needs a number of seconds, got 'fast'")]
     [InlineData("--scene -1", "--scene must be 0 or more, got '-1'")]
     [InlineData("--seed x1", "--seed needs a whole number, got 'x1'")]
+    [InlineData("--fps-cap -1", "--fps-cap must be 0 or more, got '-1'")]
     [InlineData("--headless=yes", "--headless takes no value, got 'yes'")]
     [InlineData("--data-dir=", "--data-dir needs a directory, got ''")]
     [InlineData("--screenshot-frame 5", "--screenshot-frame needs --screenshot FILE")]
@@ -51,6 +52,8 @@ public class CommandLineTests
         Assert.Equal(2, options.StartScene);
         Assert.Equal("/tmp/cc", options.DataDirectory);
         Assert.Equal(-7, options.Seed);
+        Assert.Null(options.FpsCap);
+        Assert.Equal(0, Parse("--fps-cap 0").Options!.FpsCap);
 
         var window = Parse("--screenshot shots/a.png --screenshot-frame=50 --frames 60 --debug-view").Options!;
         Assert.Equal(("shots/a.png", 50), (window.ScreenshotPath, window.ScreenshotFrame));

@@ -1,7 +1,7 @@
 using System.Globalization;
+using ChainCity.Game.Controls;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
-using ChainCity.Platform.Input;
 using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Shell;
@@ -123,7 +123,7 @@ public sealed partial class GameManager
     // Escape pauses and, on the pause panel, continues; it does nothing over a result panel or the loading cover.
     private void HandlePauseKey()
     {
-        if (!Engine.Input.WasKeyPressed(Key.Escape) || IsOn(MissionComplete) || IsOn(FailPanel) || IsOn(LoadingScreen))
+        if (!ControlTable.Pause.WasPressed(Engine.Input) || IsOn(MissionComplete) || IsOn(FailPanel) || IsOn(LoadingScreen))
             return;
 
         if (IsOn(ExitPanel))
