@@ -1,3 +1,4 @@
+using ChainCity.Game.Controls;
 using ChainCity.Game.Missions;
 using ChainCity.Game.Shell;
 using ChainCity.Platform;
@@ -47,7 +48,7 @@ public sealed partial class AutoplayBot
             && gm.DialogueBox is { ActiveInHierarchy: true } && !heardSinceOpen && Engine.Time.Time - boxOpenedAt > 0.3f)
         {
             SetStep("talk");
-            Tap(MissionKeys.Talk);
+            Tap(ControlTable.Talk.Key);
             return;
         }
 
@@ -68,12 +69,12 @@ public sealed partial class AutoplayBot
         if (box.OkButton is { ActiveInHierarchy: true })
         {
             SetStep($"confirm the dialogue {LinesSeen.Count}");
-            Tap(MissionKeys.Continue);
+            Tap(ControlTable.Continue.Key);
         }
         else if (box.ContineBtn is { ActiveInHierarchy: true } && shown == box.CurrentSentence)
         {
             SetStep($"read line {LinesSeen.Count}");
-            Tap(MissionKeys.Continue);
+            Tap(ControlTable.Continue.Key);
         }
     }
 

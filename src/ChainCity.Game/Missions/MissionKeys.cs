@@ -1,6 +1,7 @@
+using ChainCity.Game.Controls;
 using ChainCity.Game.Shell;
 using ChainCity.Platform;
-using ChainCity.Platform.Input;
+
 
 namespace ChainCity.Game.Missions;
 
@@ -10,11 +11,6 @@ namespace ChainCity.Game.Missions;
 /// </summary>
 public sealed class MissionKeys : Behaviour
 {
-    public const Key Continue = Key.Enter;
-    public const GamepadButton PadContinue = GamepadButton.South;
-    public const Key Talk = Key.T;
-    public const Key KillRay = Key.G;
-
     public DialogueManager? Manager;
 
     protected override void OnFrame()
@@ -23,10 +19,10 @@ public sealed class MissionKeys : Behaviour
         if (GameManager.inst is not { } gm || Engine.Time.TimeScale == 0f)
             return;
 
-        if (input.WasKeyPressed(Talk) && gm.DialougeButton is { ActiveInHierarchy: true })
+        if (ControlTable.Talk.WasPressed(input) && gm.DialougeButton is { ActiveInHierarchy: true })
             gm.TestDialouge?.SetActive(true);
 
-        if ((input.WasKeyPressed(Continue) || input.WasGamepadButtonPressed(PadContinue))
+        if (ControlTable.Continue.WasPressed(input)
             && gm.DialogueBox is { ActiveInHierarchy: true } && Manager is { } manager)
         {
             if (manager.OkButton is { ActiveInHierarchy: true })
@@ -35,7 +31,7 @@ public sealed class MissionKeys : Behaviour
                 manager.DisplayNextSentence();
         }
 
-        if (input.WasKeyPressed(KillRay))
+        if (ControlTable.KillRay.WasPressed(input))
             gm.KillPeople();
     }
 }
