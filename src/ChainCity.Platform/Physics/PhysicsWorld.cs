@@ -100,6 +100,18 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public int StepCount { get; private set; }
 
+    /// <summary>Whether the last step went to the worker threads (for measurement).</summary>
+    public bool LastStepThreaded { get; private set; }
+
+    /// <summary>Awake bodies in the last step, kinematic ones included (for measurement).</summary>
+    public int LastStepActiveBodies { get; private set; }
+
+    /// <summary>How long Jitter took over the last step, without this layer's own work (for measurement).</summary>
+    public TimeSpan LastStepTime { get; private set; }
+
+    // A measurement for the bench only: no rule of the world reads it, so wall time is allowed here.
+    private readonly System.Diagnostics.Stopwatch stepWatch = new();
+
     public bool IsDisposed { get; private set; }
 
     internal World Jitter { get; }
@@ -329,7 +341,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
             }
 
-            Jitter.Step(dt, MultiThreaded || Jitter.RawData.ActiveRigidBodies.Length >= ThreadedFromActiveBodies);
+            LastStepActiveBodies = Jitter.RawData.ActiveRigidBodies.Length;
+            LastStepThreaded = MultiThreaded || LastStepActiveBodies >= ThreadedFromActiveBodies;
+            stepWatch.Restart();
+            Jitter.Step(dt, LastStepThreaded);
+            LastStepTime = stepWatch.Elapsed;
             StepCount++;
             UpdateTriggers();
             CollectCollisionEvents();
