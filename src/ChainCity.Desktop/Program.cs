@@ -58,6 +58,11 @@ public static class Program
                 return Fail(stderr, $"no scene has build index {start} (the scenes are {known})", 2);
             }
 
+            if (options.Autoplay)
+            {
+                Game.Autoplay.AutoplayBot.Start(engine);
+            }
+
             return options.Headless
                 ? HeadlessHost.Run(engine, options)
                 : new WindowHost(engine, options, screenshot, stderr).Run();

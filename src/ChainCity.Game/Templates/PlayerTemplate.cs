@@ -32,6 +32,13 @@ public static class PlayerTemplate
 
     public static Template Create() => new(Name, Build);
 
+    /// <summary>The player with more parts of the level's own added after his own (the missions').</summary>
+    public static Template Create(Action<SceneObject> more) => new(Name, root =>
+    {
+        Build(root);
+        more(root);
+    });
+
     private static void Build(SceneObject root)
     {
         root.Tag = Tag;
