@@ -54,5 +54,7 @@ public static class PlayerTemplate
         root.AddComponent<PlayerAimSwitch>();
         root.AddComponent<PlayerCameraLink>();
         root.AddComponent<PlayerSwordHint>();
+        root.AddComponent<UpRecovery>();
+        ForceRootMotion.AttachTo(root.GetComponent<Animator>()!.Graph!, ForceRootMotion.Shared);
     }
 }
