@@ -111,6 +111,7 @@ public static partial class CityLevel
         AddCivilians(engine, map);
         AddPickups(engine, map);
         AddLivingFeedback(engine, map);
+        AddVehicles(engine, map, gm);
         return gm;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
 
@@ -23,6 +24,7 @@ public sealed class VehicleDriving : Behaviour
 {
     private readonly List<Collider> ignored = [];
     private readonly List<SceneObject> overlaps = [];
+    private readonly List<Behaviour> pausedWhileSeated = [];
     private Routine? boarding;
     private bool bodyWasKinematic;
 
@@ -250,10 +252,25 @@ public sealed class VehicleDriving : Behaviour
             }
 
             IgnoreVehicle(vehicle, true);
+            // An AI character's path agent and brain rest while it sits: the agent would walk it off the seat.
+            pausedWhileSeated.Clear();
+            foreach (var part in c.Object.GetComponents<Behaviour>())
+            {
+                if (part is NavAgent or CharacterBrain && part.Enabled)
+                {
+                    part.Enabled = false;
+                    pausedWhileSeated.Add(part);
+                }
+            }
+
             return;
         }
 
         IgnoreVehicle(vehicle, false);
+        foreach (var part in pausedWhileSeated)
+            part.Enabled = true;
+
+        pausedWhileSeated.Clear();
         if (body is not null)
         {
             body.IsKinematic = bodyWasKinematic;
