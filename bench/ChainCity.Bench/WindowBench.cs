@@ -152,7 +152,8 @@ public static class WindowBench
 
             Raylib.BeginDrawing();
             world.Draw(engine, size);
-            ui.Draw(engine, size);
+            ui.Collect(engine, size);
+            ui.Draw(size);
             if (shot is not null && i == WarmUpFrames + MeasuredFrames - 1)
             {
                 Screenshot.Save(shot, engine.Log);

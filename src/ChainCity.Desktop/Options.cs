@@ -23,6 +23,9 @@ public sealed record Options
     /// <summary>The frame whose picture is saved (1 is the first frame drawn).</summary>
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>Frames a second the window draws at most; 0 is no cap, null the display's rate (or 60).</summary>
+    public int? FpsCap { get; init; }
+
     public bool Playground { get; init; }
 
     /// <summary>Start with the debug view (F3) on.</summary>

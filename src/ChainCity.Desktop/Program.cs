@@ -24,18 +24,20 @@ public static class Program
             return 0;
         }
 
+        string? screenshot = null;
+        if (options.ScreenshotPath is { } path && Startup.CheckScreenshotPath(path, out screenshot) is { } problem)
+        {
+            return Fail(stderr, problem, 2);
+        }
+
+        if (ChainCity.Game.GameSetup.CheckData() is { } badData)
+        {
+            return Fail(stderr, badData, 2);
+        }
+
         if (!options.Headless && Startup.MissingDisplay(environment) is { } missing)
         {
             return Fail(stderr, missing, 1);
-        }
-
-        string? screenshot = null;
-        if (options.ScreenshotPath is { } path)
-        {
-            if (Startup.CheckScreenshotPath(path, out screenshot) is { } problem)
-            {
-                return Fail(stderr, problem, 2);
-            }
         }
 
         string dataDirectory = options.DataDirectory ?? Startup.DefaultDataDirectory(environment);

@@ -1,4 +1,5 @@
 using ChainCity.Game.Character;
+using ChainCity.Game.Controls;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
@@ -37,7 +38,9 @@ public static class PlayerTemplate
         var controller = CharacterKit.Build(root, CharacterRole.Player, Look);
 
         // The game's aims own the aim point from the first frame.
-        root.GetComponent<PlayerInput>()!.AimAtCameraCentre = false;
+        var input = root.GetComponent<PlayerInput>()!;
+        input.AimAtCameraCentre = false;
+        input.Bindings = ControlTable.PlayerBindings();
         root.AddComponent<DamageableBody>();
         root.AddComponent<AimOnMousePosition>();
         ((Behaviour)root.AddComponent<AimOnRightJoystickDirection>()).Enabled = false;

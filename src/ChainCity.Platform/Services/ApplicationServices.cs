@@ -39,7 +39,10 @@ public sealed partial class ApplicationServices
 
     public bool CursorLocked { get; set; }
 
-    /// <summary>Frames per second the host aims for; -1 leaves it to the host (vertical sync or unlimited).</summary>
+    /// <summary>The system's pointer is hidden over the window (the game draws its own reticle).</summary>
+    public bool CursorHidden { get; set; }
+
+    /// <summary>Frames per second the host aims for; -1 leaves it to the host (its frame cap).</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     /// <summary>0 draws without waiting for the display; n waits for every n-th refresh.</summary>
