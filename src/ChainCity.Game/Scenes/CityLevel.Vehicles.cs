@@ -41,15 +41,19 @@ public static partial class CityLevel
         if (roads is not null)
         {
             manager.Roads = roads;
+            var driver = CivilianTemplate.Create();
             foreach (var paint in TrafficPaints)
-                manager.VehicleTemplates.Add(TrafficCar(paint));
+                manager.VehicleTemplates.Add(TrafficCar(paint, driver));
             traffic.AddComponent<TrafficFiller>().Manager = manager;
         }
 
+        var minimap = BuildMinimap(engine, map, gm, roads);
         var link = traffic.AddComponent<PlayerVehicleLink>();
+        link.Minimap = minimap;
         link.CharacterCamera = camera.GetComponent<CameraController>();
         link.VehicleCamera = vehicleCamera;
         link.VehicleUi = BuildVehicleHud(engine);
+        link.CharacterUi = gm.PlayerUi?.Transform.Find("KeyHints")?.Object;
         link.Traffic = manager;
 
         var prompt = HudBox(gm.PlayerUi!, "GetInPrompt", Place.At(UiAnchor.Bottom, 0, -150, 260, 52));
@@ -74,11 +78,11 @@ public static partial class CityLevel
         return RoadNetwork.Build(engine, graph);
     }
 
-    private static Template TrafficCar(Color32 paint) => new("TrafficCar", root =>
+    private static Template TrafficCar(Color32 paint, Template driver) => new("TrafficCar", root =>
     {
-        var car = VehicleKit.BuildCar(root, new VehicleLook(paint), "TrafficCar");
-        car.EngineSound!.Volume = 0f;
+        VehicleKit.BuildCar(root, new VehicleLook(paint), "TrafficCar");
         root.AddComponent<VehicleDriver>();
+        root.AddComponent<TrafficDriverSeat>().Driver = driver;
     });
 
     // Two cars at the kerb of Birch Avenue beside the plaza, the motorbike and the bicycle on the plaza by the start.

@@ -111,20 +111,49 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
     protected override void OnEnabled()
     {
         vehicle ??= GetComponent<Vehicle>();
-        vehicle?.Crashed += OnCrashed;
+        if (vehicle is null)
+            return;
+
+        vehicle.Crashed += OnCrashed;
+        vehicle.Taken += OnTaken;
     }
 
-    protected override void OnDisabled() => vehicle?.Crashed -= OnCrashed;
+    protected override void OnDisabled()
+    {
+        if (vehicle is null)
+            return;
+
+        vehicle.Crashed -= OnCrashed;
+        vehicle.Taken -= OnTaken;
+    }
+
+    private void OnTaken(Vehicle v, CharacterController by) => Knock(by.Object);
 
     protected override void OnPhysicsStep(float deltaTime)
     {
-        if (vehicle is not { } v || Knocked)
+        if (vehicle is not { } v)
             return;
 
         // The player took the car: it is his now.
         if (v.Driver is { IsPlayer: true })
         {
             Enabled = false;
+            return;
+        }
+
+        if (Knocked)
+        {
+            // Brakes to a stop, then stands on the hand brake.
+            if (v.CurrentSpeed > 0.7f)
+            {
+                v.HandBrake = false;
+                v.Throttle = -MathF.Sign(v.ForwardSpeed);
+            }
+            else
+            {
+                v.Park();
+            }
+
             return;
         }
 
