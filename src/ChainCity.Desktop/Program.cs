@@ -3,7 +3,19 @@ namespace ChainCity.Desktop;
 /// <summary>The chaincity executable: parses the command line, sets up the engine and runs a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // The game logs lines every frame: they reach the console once a frame, not in one write each.
+        var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 16 * 1024) { AutoFlush = false };
+        try
+        {
+            return Run(args, stdout, Console.Error);
+        }
+        finally
+        {
+            stdout.Flush();
+        }
+    }
 
     /// <summary>The whole program; returns the exit code (0 done, 1 cannot start, 2 bad command line).</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>

@@ -105,6 +105,7 @@ public sealed partial class Engine
         Routines.Run(RoutinePhase.EndOfFrame);
         Lifecycle.RunDestruction();
         Scenes.RunPendingLoad();
+        Log.EndFrame();
     }
 
     public SceneObject CreateObject(string name, Transform? parent = null)
