@@ -109,7 +109,7 @@ public static partial class CityLevel
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
-        AddLivingFeedback(engine, map);
+        AddLivingCity(engine, map);
         return gm;
     }
 
