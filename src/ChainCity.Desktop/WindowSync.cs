@@ -5,14 +5,17 @@ namespace ChainCity.Desktop;
 
 /// <summary>
 /// Keeps the window in step with what the game asks of the application (vertical sync, frame-rate target,
-/// cursor lock) and tells the game when the window loses or regains the focus.
+/// cursor lock and visibility) and tells the game when the window loses or regains the focus. Without a target of
+/// the game's, frames are capped at <paramref name="defaultCap"/> (0 for none), so an idle menu does not draw as
+/// fast as the machine can.
 /// </summary>
-internal sealed class WindowSync
+internal sealed class WindowSync(int defaultCap)
 {
     private bool focused = true;
     private int vsync = 1;
-    private int targetFrameRate = -1;
+    private int targetFrameRate = int.MinValue;
     private bool cursorLocked;
+    private bool cursorHidden;
 
     public void BeforeFrame(Engine engine)
     {
@@ -47,7 +50,20 @@ internal sealed class WindowSync
         if (app.TargetFrameRate != targetFrameRate)
         {
             targetFrameRate = app.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+            Raylib.SetTargetFPS(targetFrameRate < 0 ? defaultCap : targetFrameRate);
+        }
+
+        if (app.CursorHidden != cursorHidden)
+        {
+            cursorHidden = app.CursorHidden;
+            if (cursorHidden)
+            {
+                Raylib.HideCursor();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+            }
         }
 
         if (app.CursorLocked != cursorLocked)

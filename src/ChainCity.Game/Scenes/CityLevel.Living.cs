@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChainCity.Game.Character;
 using ChainCity.Game.City;
+using ChainCity.Game.Controls;
 using ChainCity.Game.Templates;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
@@ -85,6 +86,10 @@ public static partial class CityLevel
         messages.ShowItemNameOnText = true;
         messages.Offset = new Vector3(0f, 0.9f, 0f);
         messages.VehicleOffset = new Vector3(0f, 2.2f, 0f);
+        messages.PickUpKeyLabel = ControlTable.PickUp.KeysText;
+        messages.PickUpPadLabel = ControlTable.PickUp.PadText;
+        messages.DriveKeyLabel = ControlTable.GetIn.KeysText;
+        messages.DrivePadLabel = ControlTable.GetIn.PadText;
     }
 
     private static readonly Lazy<Mesh> PickupRingMesh = new(() => MeshBuilder.Cylinder(0.55f, 0.03f, 20, new Color32(255, 200, 80), name: "PickupRing"));

@@ -104,11 +104,13 @@ public static partial class CityLevel
         BuildHud(engine, gm);
         BuildPanels(engine, gm);
         gm.MissionsLvl = [.. Enumerable.Range(0, MissionCount).Select(i => Inactive(engine, $"Mission{i}"))];
+        BuildMissions(engine, map, gm);
         gm.Music = BuildMusic(engine);
 
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
+        AddVehicles(engine, map, gm);
         AddLivingCity(engine, map);
         return gm;
     }
