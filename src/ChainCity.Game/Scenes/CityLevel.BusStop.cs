@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Game.City;
 using ChainCity.Game.Population;
 using ChainCity.Game.Templates;
-using ChainCity.Kits.Character;
+using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 
@@ -106,12 +106,14 @@ public static partial class CityLevel
         return walker;
     }
 
-    // A tagged turning volume on the layer rays ignore, so it stands in no one's way.
+    // A tagged turning volume on the entry volumes' layer, which meets only characters (the layer rays ignore
+    // meets nothing at all once the road nodes are built on it).
     private static void Volume(Engine engine, SceneObject root, string tag, Vector3 foot, Vector3 size)
     {
+        VehicleKit.SetUpLayers(engine);
         var obj = engine.CreateObject(tag, root.Transform);
         obj.Tag = tag;
-        obj.Layer = CharacterLayers.IgnoreRaycast;
+        obj.Layer = VehicleLayers.EntryVolume;
         obj.Transform.Position = foot + new Vector3(0f, size.Y / 2f, 0f);
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;

@@ -3,6 +3,7 @@ using ChainCity.Game.Population;
 using ChainCity.Game.Scenes;
 using ChainCity.Game.Templates;
 using ChainCity.Game.Tests.Support;
+using ChainCity.Platform;
 
 namespace ChainCity.Game.Tests.Population;
 
@@ -27,7 +28,14 @@ public sealed class BusStopTests
             var offset = w.Transform.Position - bus.Position;
             bool inside = MathF.Abs(offset.X) < half.X && MathF.Abs(offset.Z) < half.Z;
             Assert.True(inside != w.IsPassengersSit, $"{w.Name} ended at {offset} from the bus");
+
+            // Boarders keep the turn the bus door's volume gave them; passengers face their last point.
+            float yaw = MathX.ToEuler(w.Transform.Rotation).Y;
+            float expected = w.IsPassengersSit ? 90f : w.TrunValue;
+            Assert.True(MathF.Abs(MathX.DeltaAngle(yaw, expected)) < 1f, $"{w.Name} faces {yaw}");
         }
+
+        Assert.True(city.T.Lines.Count(l => l.Line == "Enter") > 0);
 
         var taxi = city.Engine.FindByName(CityLevel.TaxiName)!.GetComponent<AutoCarMovement>()!;
         Assert.True(Vector3.Distance(taxi.Transform.Position, taxi.target!.Position) <= taxi.stoppingDistance);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChainCity.Game.Population;
 using ChainCity.Game.Templates;
-using ChainCity.Kits.Character;
+using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Physics;
@@ -28,9 +28,10 @@ public sealed class ScriptedMoversTests
 
     private void Volume(string tag, Vector3 centre, Vector3 size)
     {
+        VehicleKit.SetUpLayers(t.Engine);
         var obj = t.Engine.CreateObject(tag);
         obj.Tag = tag;
-        obj.Layer = CharacterLayers.IgnoreRaycast;
+        obj.Layer = VehicleLayers.EntryVolume;
         obj.Transform.Position = centre;
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
