@@ -110,8 +110,8 @@ public static partial class CityLevel
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
-        AddLivingFeedback(engine, map);
         AddVehicles(engine, map, gm);
+        AddLivingCity(engine, map);
         return gm;
     }
 
