@@ -15,5 +15,6 @@ public static class GameSetup
         engine.Scenes.Register(SceneIndex.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(SceneIndex.City, CityName, CityLevel.Build);
         CityLevel.RegisterPreviews(engine);
+        TargetsScene.Register(engine);
     }
 }

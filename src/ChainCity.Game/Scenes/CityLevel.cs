@@ -109,6 +109,7 @@ public static partial class CityLevel
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
+        AddCombat(engine, map);
         return gm;
     }
 

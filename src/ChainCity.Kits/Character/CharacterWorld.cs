@@ -24,6 +24,7 @@ public sealed class CharacterWorld : IEngineSystem
         for (int layer = 0; layer < 32; layer++)
         {
             engine.Physics.IgnoreLayerCollision(CharacterLayers.HitBox, layer);
+            engine.Physics.IgnoreLayerCollision(CharacterLayers.CameraOnly, layer);
         }
     }
 
