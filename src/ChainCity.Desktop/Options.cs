@@ -33,6 +33,12 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>The bot plays the stored mission in the city; the window's own keys and mouse are ignored.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>The scene the host loads first.</summary>
-    public int StartScene => Playground ? SceneCatalog.PlaygroundIndex : Scene ?? 0;
+    public int StartScene => Playground ? SceneCatalog.PlaygroundIndex : Scene ?? (Autoplay ? AutoplayScene : 0);
+
+    /// <summary>The city, where the bot plays.</summary>
+    public const int AutoplayScene = 2;
 }

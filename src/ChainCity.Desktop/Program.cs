@@ -24,18 +24,20 @@ public static class Program
             return 0;
         }
 
+        string? screenshot = null;
+        if (options.ScreenshotPath is { } path && Startup.CheckScreenshotPath(path, out screenshot) is { } problem)
+        {
+            return Fail(stderr, problem, 2);
+        }
+
+        if (ChainCity.Game.GameSetup.CheckData() is { } badData)
+        {
+            return Fail(stderr, badData, 2);
+        }
+
         if (!options.Headless && Startup.MissingDisplay(environment) is { } missing)
         {
             return Fail(stderr, missing, 1);
-        }
-
-        string? screenshot = null;
-        if (options.ScreenshotPath is { } path)
-        {
-            if (Startup.CheckScreenshotPath(path, out screenshot) is { } problem)
-            {
-                return Fail(stderr, problem, 2);
-            }
         }
 
         string dataDirectory = options.DataDirectory ?? Startup.DefaultDataDirectory(environment);
@@ -54,6 +56,11 @@ public static class Program
             {
                 var known = string.Join(", ", engine.Scenes.RegisteredIndices.Order());
                 return Fail(stderr, $"no scene has build index {start} (the scenes are {known})", 2);
+            }
+
+            if (options.Autoplay)
+            {
+                Game.Autoplay.AutoplayBot.Start(engine);
             }
 
             return options.Headless

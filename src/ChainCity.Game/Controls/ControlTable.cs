@@ -49,6 +49,11 @@ public static class ControlTable
     public static readonly Control NextItem = Row(OnFoot, "Next item", "Ctrl + wheel", "Shoulders",
         [I.Wheel(Key.LeftControl), I.Of(GamepadButton.LeftShoulder), I.Of(GamepadButton.RightShoulder)]);
     public static readonly Control PickUp = Row(OnFoot, "Pick up", "E", "X", [I.Of(Key.E), I.Of(GamepadButton.West)], "pick up");
+    public static readonly Control KillRay = Row(OnFoot, "Kill ray", "G", "", [I.Of(Key.G)]);
+
+    // ---- A contact speaking.
+    public static readonly Control Continue = Row(Dialogue, "Continue, confirm", "Enter", "A", [I.Of(Key.Enter), I.Of(GamepadButton.South)]);
+    public static readonly Control Talk = Row(Dialogue, "Talk", "T", "", [I.Of(Key.T)]);
 
     // ---- Cars, bikes and the ambulance.
 
@@ -62,6 +67,7 @@ public static class ControlTable
     {
         Everywhere => "Everywhere",
         OnFoot => "On foot",
+        Dialogue => "Dialogue",
         Vehicle => "Cars and bikes",
         Tank => "Tank",
         _ => context.ToString(),

@@ -16,7 +16,7 @@ public static partial class CityLevel
     private static void AddCombat(Engine engine, CityMap map)
     {
         engine.CreateObject("HitEffects").AddComponent<HitEffects>();
-        AmmoBox(engine, map.PlayerSpawn.Position + new Vector3(-2.5f, 0.05f, 3f));
+        GlowingPickup(engine, AmmoBox(engine, map.PlayerSpawn.Position + new Vector3(-2.5f, 0.05f, 3f)));
     }
 
     /// <summary>An olive box of pistol rounds; picking it up adds them to the pistol's spare rounds.</summary>

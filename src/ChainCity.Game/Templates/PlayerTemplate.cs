@@ -32,6 +32,13 @@ public static class PlayerTemplate
 
     public static Template Create() => new(Name, Build);
 
+    /// <summary>The player with more parts of the level's own added after his own (the missions').</summary>
+    public static Template Create(Action<SceneObject> more) => new(Name, root =>
+    {
+        Build(root);
+        more(root);
+    });
+
     private static void Build(SceneObject root)
     {
         root.Tag = Tag;
@@ -49,5 +56,7 @@ public static class PlayerTemplate
         root.AddComponent<PlayerAimSwitch>();
         root.AddComponent<PlayerCameraLink>();
         root.AddComponent<PlayerSwordHint>();
+        root.AddComponent<UpRecovery>();
+        ForceRootMotion.AttachTo(root.GetComponent<Animator>()!.Graph!, ForceRootMotion.Shared);
     }
 }

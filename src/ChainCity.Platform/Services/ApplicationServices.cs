@@ -65,7 +65,7 @@ public sealed partial class ApplicationServices
         set => ClipboardSource.Text = value;
     }
 
-    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the current frame.</summary>
+    /// <summary>Set by <see cref="Quit()"/>; the host ends the loop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>True between a <see cref="NotifyPaused"/>(true) and the next (false).</summary>
@@ -75,6 +75,16 @@ public sealed partial class ApplicationServices
     public event Action<bool>? PauseChanged;
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The exit code the host returns once it has quit; 0 unless a quit asked for another.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Quits with an exit code (a bot that could not finish its run says so this way).</summary>
+    public void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
 
     /// <summary>Called by the host on focus loss and gain; repeats of the same state are dropped.</summary>
     public void NotifyPaused(bool paused)
