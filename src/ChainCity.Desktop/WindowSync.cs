@@ -11,7 +11,7 @@ internal sealed class WindowSync
 {
     private bool focused = true;
     private int vsync = 1;
-    private int targetFrameRate = -1;
+    private int appliedFrameCap = -1;
     private bool cursorLocked;
 
     public void BeforeFrame(Engine engine)
@@ -44,10 +44,11 @@ internal sealed class WindowSync
             }
         }
 
-        if (app.TargetFrameRate != targetFrameRate)
+        int frameCap = FrameCap(app.TargetFrameRate, app.QualityLevel);
+        if (frameCap != appliedFrameCap)
         {
-            targetFrameRate = app.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+            appliedFrameCap = frameCap;
+            Raylib.SetTargetFPS(frameCap);
         }
 
         if (app.CursorLocked != cursorLocked)
@@ -63,4 +64,16 @@ internal sealed class WindowSync
             }
         }
     }
+
+    /// <summary>
+    /// The frame-rate cap raylib is given (0 = none): the game's own target when it sets one, else the quality
+    /// level's: 0 caps at 30 frames per second, 1 at 60, 2 leaves the display's rate (vertical sync) in charge.
+    /// </summary>
+    internal static int FrameCap(int targetFrameRate, int qualityLevel) =>
+        targetFrameRate >= 0 ? targetFrameRate : qualityLevel switch
+        {
+            <= 0 => 30,
+            1 => 60,
+            _ => 0,
+        };
 }

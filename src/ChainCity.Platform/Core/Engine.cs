@@ -28,6 +28,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
+        mainThread = new MainThreadQueue(this);
         AddUiSystem();
         AddPhysicsSystem();
         AddNavigationSystem();
@@ -71,6 +72,7 @@ public sealed partial class Engine
         time.TimeExact += time.DeltaTime;
 
         Input.BeginFrame();
+        MainThread.Drain();
         foreach (var s in systems)
         {
             s.BeforeFrame(time.DeltaTime);
