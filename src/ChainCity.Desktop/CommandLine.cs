@@ -17,6 +17,7 @@ public static class CommandLine
           --data-dir DIR         where preferences and the log live
                                  (default: $XDG_DATA_HOME/chaincity or ~/.local/share/chaincity)
           --seed N               seed every random draw
+          --ad-sim FILE          settings of the simulated ads, consent and analytics (JSON)
           --screenshot FILE      save a PNG of the window ...
           --screenshot-frame N   ... at frame N (default: the last frame, or the first)
           --help                 show this help
@@ -61,7 +62,7 @@ public static class CommandLine
                 continue;
             }
 
-            if (name is not ("--frames" or "--frame-time" or "--scene" or "--data-dir" or "--seed" or "--screenshot" or "--screenshot-frame"))
+            if (name is not ("--frames" or "--frame-time" or "--scene" or "--data-dir" or "--seed" or "--screenshot" or "--screenshot-frame" or "--ad-sim"))
             {
                 return Fail($"unknown option '{name}' (try --help)");
             }
@@ -103,6 +104,10 @@ public static class CommandLine
                 case "--data-dir":
                     error = value.Length == 0 ? $"{name} needs a directory, got ''" : null;
                     options = options with { DataDirectory = value };
+                    break;
+                case "--ad-sim":
+                    error = value.Length == 0 ? $"{name} needs a file name, got ''" : null;
+                    options = options with { AdSimPath = value };
                     break;
                 default:
                     error = value.Length == 0 ? $"{name} needs a file name, got ''" : null;

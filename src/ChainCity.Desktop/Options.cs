@@ -23,6 +23,9 @@ public sealed record Options
     /// <summary>The frame whose picture is saved (1 is the first frame drawn).</summary>
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>The settings file of the simulated ad services, if one was given.</summary>
+    public string? AdSimPath { get; init; }
+
     public bool Playground { get; init; }
 
     /// <summary>Start with the debug view (F3) on.</summary>

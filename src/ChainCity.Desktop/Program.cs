@@ -1,3 +1,5 @@
+using ChainCity.Kits.Ads;
+
 namespace ChainCity.Desktop;
 
 /// <summary>The chaincity executable: parses the command line, sets up the engine and runs a window or headless.</summary>
@@ -38,15 +40,30 @@ public static class Program
             }
         }
 
+        var adSim = new AdSimSettings();
+        if (options.AdSimPath is { } adSimPath)
+        {
+            try
+            {
+                adSim = AdSimSettings.Load(adSimPath);
+            }
+            catch (AdSimSettingsException e)
+            {
+                return Fail(stderr, $"--ad-sim: {e.Message}", 2);
+            }
+        }
+
         string dataDirectory = options.DataDirectory ?? Startup.DefaultDataDirectory(environment);
         if (!Startup.TryCreateEngine(dataDirectory, options.Seed ?? 1, out var engine, out string? failure))
         {
             return Fail(stderr, failure!, 1);
         }
 
+        SimulatedServices? services = null;
         try
         {
             Startup.ForwardLog(engine, stdout, stderr);
+            services = SimulatedServices.Install(engine, adSim, interactive: !options.Headless);
             engine.Scenes.Loaded += scene => engine.Log.Info($"Scene loaded: {scene.BuildIndex} ({scene.Name})");
             SceneCatalog.Register(engine);
             int start = options.StartScene;
@@ -62,6 +79,7 @@ public static class Program
         }
         finally
         {
+            services?.Dispose();
             engine.Log.Dispose();
         }
     }
