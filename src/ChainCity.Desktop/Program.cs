@@ -73,6 +73,10 @@ public static class Program
                 return Fail(stderr, $"no scene has build index {start} (the scenes are {known})", 2);
             }
 
+            // The splash places the ad manager; a run that starts elsewhere gets one when it asks for the simulation.
+            if (start != 0 && options.AdSimPath is not null)
+                ChainCity.Game.Monetisation.AdManagerSetup.Create(engine);
+
             return options.Headless
                 ? HeadlessHost.Run(engine, options)
                 : new WindowHost(engine, options, screenshot, stderr).Run();
