@@ -26,18 +26,15 @@ public static class Program
             return 0;
         }
 
-        if (!options.Headless && Startup.MissingDisplay(environment) is { } missing)
+        string? screenshot = null;
+        if (options.ScreenshotPath is { } path && Startup.CheckScreenshotPath(path, out screenshot) is { } problem)
         {
-            return Fail(stderr, missing, 1);
+            return Fail(stderr, problem, 2);
         }
 
-        string? screenshot = null;
-        if (options.ScreenshotPath is { } path)
+        if (ChainCity.Game.GameSetup.CheckData() is { } badData)
         {
-            if (Startup.CheckScreenshotPath(path, out screenshot) is { } problem)
-            {
-                return Fail(stderr, problem, 2);
-            }
+            return Fail(stderr, badData, 2);
         }
 
         var adSim = new AdSimSettings();
@@ -51,6 +48,11 @@ public static class Program
             {
                 return Fail(stderr, $"--ad-sim: {e.Message}", 2);
             }
+        }
+
+        if (!options.Headless && Startup.MissingDisplay(environment) is { } missing)
+        {
+            return Fail(stderr, missing, 1);
         }
 
         string dataDirectory = options.DataDirectory ?? Startup.DefaultDataDirectory(environment);
@@ -71,6 +73,11 @@ public static class Program
             {
                 var known = string.Join(", ", engine.Scenes.RegisteredIndices.Order());
                 return Fail(stderr, $"no scene has build index {start} (the scenes are {known})", 2);
+            }
+
+            if (options.Autoplay)
+            {
+                Game.Autoplay.AutoplayBot.Start(engine);
             }
 
             // The splash places the ad manager; a run that starts elsewhere gets one when it asks for the simulation.

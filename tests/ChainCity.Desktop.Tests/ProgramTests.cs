@@ -55,7 +55,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--scene", "7" }, 2, "chaincity: no scene has build index 7 (the scenes are 0, 1, 2, 100, 101, 102, 201, 202, 203, 204)")]
+    [InlineData(new[] { "--headless", "--scene", "7" }, 2, "chaincity: no scene has build index 7 (the scenes are 0, 1, 2, 100, 101, 102, 201, 202, 203, 204, 211, 212, 213, 214)")]
     [InlineData(new[] { "--bogus" }, 2, "chaincity: unknown option '--bogus' (try --help)")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, 2, "chaincity: --screenshot needs a window; run without --headless")]
     public void Refused_runs_print_one_line_and_their_code(string[] args, int expectedCode, string expectedLine)
@@ -84,13 +84,17 @@ public sealed class ProgramTests : IDisposable
         Assert.False(File.Exists(Path.Combine(temp, "chaincity.log")));
     }
 
-    [Fact]
-    public void A_screenshot_into_a_missing_directory_is_refused_before_anything_runs()
+    [Theory]
+    [InlineData("no-such-dir/shot.png", "the directory '{dir}' does not exist")]
+    [InlineData("shot.jpg", "the name must end in .png")]
+    [InlineData("/proc/chaincity-shot.png", "the directory '/proc' cannot be written (")]
+    public void A_screenshot_that_cannot_be_saved_is_refused_before_anything_runs(string name, string why)
     {
-        var path = Path.Combine(temp, "no-such-dir", "shot.png");
+        var path = Path.IsPathRooted(name) ? name : Path.Combine(temp, name);
         var (code, _, error) = Run(["--screenshot", path, "--data-dir", temp], new() { ["DISPLAY"] = ":99" });
         Assert.Equal(2, code);
-        Assert.Equal([$"chaincity: cannot save a screenshot as '{path}': the directory '{Path.GetDirectoryName(path)}' does not exist"], Lines(error));
+        var line = Assert.Single(Lines(error));
+        Assert.StartsWith($"chaincity: cannot save a screenshot as '{path}': {why.Replace("{dir}", Path.GetDirectoryName(path))}", line, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(temp, "chaincity.log")));
     }
 

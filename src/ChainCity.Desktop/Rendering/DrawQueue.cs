@@ -109,12 +109,10 @@ internal sealed class DrawQueue
 
 /// <summary>Everything about a draw that must match for renderers to share one instanced call.</summary>
 internal readonly record struct SurfaceKey(
-    Mesh Mesh, TextureData? Texture, Vector2 TextureOffset, Vector2 TextureScale, Color32 Emission, float EmissionStrength,
-    bool Unlit, bool DoubleSided)
+    Mesh Mesh, TextureData? Texture, Vector2 TextureOffset, Vector2 TextureScale, Vector3 Emission, bool Unlit, bool DoubleSided)
 {
     public static SurfaceKey Of(Mesh mesh, Material m) => new(
-        mesh, m.Texture, m.TextureOffset, m.TextureScale, m.HasEmission ? m.EmissionColor : Color32.Black,
-        m.HasEmission ? m.EmissionStrength : 0f, m.Unlit, m.DoubleSided);
+        mesh, m.Texture, m.TextureOffset, m.TextureScale, m.Emission, m.Unlit, m.DoubleSided);
 }
 
 /// <summary>Renderers of one mesh and surface: drawn together in one instanced call, or one by one.</summary>

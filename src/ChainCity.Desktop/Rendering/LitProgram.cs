@@ -72,7 +72,7 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         var transform = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         Raylib.SetShaderValue(Shader, uvTransform, transform, ShaderUniformDataType.Vec4);
-        Set(emission, material.HasEmission ? material.EmissionColor.Rgb(material.EmissionStrength) : Vector3.Zero);
+        Set(emission, material.Emission);
         Raylib.SetShaderValue(Shader, unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 

@@ -35,7 +35,13 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             Unload(entry);
             entry.Version = mesh.Version;
+            entry.PositionsVersion = mesh.PositionsVersion;
             entry.Gpu = Upload(mesh);
+        }
+        else if (entry.PositionsVersion != mesh.PositionsVersion && entry.Gpu is { } gpu)
+        {
+            entry.PositionsVersion = mesh.PositionsVersion;
+            RewritePositions(gpu, mesh);
         }
 
         return entry.Gpu;
@@ -104,6 +110,16 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
+    // A dynamic mesh's vertices go straight from the engine's array into the buffer raylib keeps for them: no
+    // copy, no allocation, every frame.
+    private static void RewritePositions(RlMesh gpu, Mesh mesh)
+    {
+        fixed (Vector3* data = mesh.Positions)
+        {
+            Raylib.UpdateMeshBuffer(gpu, 0, data, mesh.VertexCount * 3 * sizeof(float), 0);
+        }
+    }
+
     private static RlMesh? Upload(Mesh mesh)
     {
         // A mesh holds at most 65,535 vertices and checks its indices when set, so it always fits raylib's
@@ -126,7 +142,7 @@ internal sealed unsafe class MeshCache : IDisposable
         mesh.Uvs.CopyTo(new Span<Vector2>(gpu.TexCoords, n));
         mesh.Colors.CopyTo(new Span<Color32>(gpu.Colors, n));
         indices.CopyTo(new Span<ushort>(gpu.Indices, indices.Length));
-        Raylib.UploadMesh(ref gpu, false);
+        Raylib.UploadMesh(ref gpu, mesh.IsDynamic);
 
         // The GPU has its copy; keeping the CPU arrays would only double the memory of a big city. The indices
         // stay: raylib draws indexed only while the mesh's index pointer is set.
@@ -149,6 +165,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private sealed class Entry
     {
         public int Version;
+        public int PositionsVersion;
         public long LastUsed;
         public RlMesh? Gpu;
     }

@@ -11,7 +11,8 @@ namespace ChainCity.Game.Character;
 /// </summary>
 public sealed class AimOnMousePosition : CharacterAction
 {
-    /// <summary>The smoothed aim point, shared by every pointer aim.</summary>
+    /// <summary>The smoothed aim point, shared by every pointer aim (of one thread's world: tests run cities side by side).</summary>
+    [ThreadStatic]
     public static Vector3 AimPosition;
 
     /// <summary>The aim's own switch: off, the aim point is held at zero (the behaviour itself keeps running).</summary>

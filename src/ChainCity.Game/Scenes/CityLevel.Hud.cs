@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChainCity.Game.Controls;
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
 using ChainCity.Platform;
@@ -56,9 +57,8 @@ public static partial class CityLevel
         Widgets.Label(hud, "PauseKey", "ESC", Place.At(UiAnchor.TopRight, -24, 96, 68, 24), 18, MenuTheme.TextDim, bold: true);
 
         AttackButton(hud, gm);
-        var keys = HudBox(hud, "KeyHints", Place.At(UiAnchor.BottomLeft, 24, -24, 720, 44));
-        Widgets.Label(keys, "Keys", "WASD move   SHIFT run   SPACE jump   1-4 items   E pick up   ESC pause",
-            Place.Fill(14, 4, 14, 4), 18, MenuTheme.TextDim);
+        var keys = HudBox(hud, "KeyHints", Place.At(UiAnchor.BottomLeft, 24, -24, 860, 44));
+        Widgets.Label(keys, "Keys", ControlTable.HudLine(ControlContext.OnFoot), Place.Fill(14, 4, 14, 4), 17, MenuTheme.TextDim);
     }
 
     // The attack button shows the held item; pressing it fires the kill ray when the player has one (the mouse's

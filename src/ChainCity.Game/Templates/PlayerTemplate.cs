@@ -1,4 +1,5 @@
 using ChainCity.Game.Character;
+using ChainCity.Game.Controls;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
@@ -31,18 +32,29 @@ public static class PlayerTemplate
 
     public static Template Create() => new(Name, Build);
 
+    /// <summary>The player with more parts of the level's own added after his own (the missions').</summary>
+    public static Template Create(Action<SceneObject> more) => new(Name, root =>
+    {
+        Build(root);
+        more(root);
+    });
+
     private static void Build(SceneObject root)
     {
         root.Tag = Tag;
         var controller = CharacterKit.Build(root, CharacterRole.Player, Look);
 
         // The game's aims own the aim point from the first frame.
-        root.GetComponent<PlayerInput>()!.AimAtCameraCentre = false;
+        var input = root.GetComponent<PlayerInput>()!;
+        input.AimAtCameraCentre = false;
+        input.Bindings = ControlTable.PlayerBindings();
         root.AddComponent<DamageableBody>();
         root.AddComponent<AimOnMousePosition>();
         ((Behaviour)root.AddComponent<AimOnRightJoystickDirection>()).Enabled = false;
         root.AddComponent<PlayerAimSwitch>();
         root.AddComponent<PlayerCameraLink>();
         root.AddComponent<PlayerSwordHint>();
+        root.AddComponent<UpRecovery>();
+        ForceRootMotion.AttachTo(root.GetComponent<Animator>()!.Graph!, ForceRootMotion.Shared);
     }
 }

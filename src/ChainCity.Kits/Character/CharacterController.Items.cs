@@ -69,6 +69,9 @@ public sealed partial class CharacterController
     /// <summary>The trigger stays pulled: automatic guns keep firing.</summary>
     public bool FireHeld() => UseHeldItem(held: true);
 
+    /// <summary>Starts reloading the held gun, if the character can act and the gun can take rounds.</summary>
+    public bool ReloadHeldItem() => CanWalk && HeldItem is Firearm { Enabled: true } gun && gun.Reload();
+
     /// <summary>Enters the aiming stance for <see cref="FiringModeHoldTime"/> unless the held item blocks it.</summary>
     public void EnterFiringMode()
     {

@@ -24,6 +24,10 @@ public static class CharacterKit
     public const int SwordIndex = 5;
     public const int StickIndex = 6;
 
+    /// <summary>The player's inventory slots: the pistol in the first (key 1), the sword in the second (key 2).</summary>
+    public const int PistolSlot = 0;
+    public const int SwordSlot = 1;
+
     /// <summary>
     /// Builds the character under <paramref name="root"/> (standing on its origin, facing +z) and returns its
     /// controller. Call inside a creation batch (a template, <see cref="Engine.Construct"/>) so every part is in

@@ -89,7 +89,7 @@ public class MeleeWeapon : HoldableItem, IDamageDealer
             struck.Add(health);
             var point = target.Transform.Position;
             health.TakeDamage(Damage, owner, point);
-            world.ReportHit(new HitReport(target.Tag, owner.Tag, point, Damage, target, owner));
+            world.ReportHit(new HitReport(DamageRouter.TagOf(target), owner.Tag, point, Damage, target, owner));
         }
 
         if (struck.Count > 0)

@@ -42,14 +42,7 @@ public sealed partial class Animator
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.IsActiveAndEnabled || !Overrides(b)) continue;
-            try
-            {
-                b.OnInverseKinematics();
-            }
-            catch (Exception e)
-            {
-                Engine.Log.Error($"inverse-kinematics step of '{b}' failed: {e}");
-            }
+            Engine.Guard(b, "inverse-kinematics step", b, static x => x.OnInverseKinematics());
         }
     }
 

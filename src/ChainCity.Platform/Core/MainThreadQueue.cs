@@ -48,15 +48,5 @@ public sealed class MainThreadQueue
             Run("main-thread queue", action);
     }
 
-    private void Run(string owner, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            engine.Log.Error($"{owner}: a main-thread action failed: {e}");
-        }
-    }
+    private void Run(string owner, Action action) => engine.Guard(owner, "main-thread action", action);
 }

@@ -28,12 +28,16 @@ public sealed class InputState
     private readonly Dictionary<string, InputAxis> axes = [];
     private readonly List<Touch> touches = [];
     private readonly List<Touch> touchesRaw = [];
+    private readonly List<VirtualFinger> virtualFingers = [];
     private Vector2 pointerRaw;
     private Vector2 previousPointer;
     private float wheel;
     private bool anyKeyPressed;
     private float wheelRaw;
     private bool taken;
+
+    /// <summary>The lowest id of a virtual finger: no mouse or screen finger uses these.</summary>
+    public const int FirstVirtualFingerId = 1000;
 
     public InputState()
     {
@@ -103,6 +107,72 @@ public sealed class InputState
     {
         touchesRaw.Clear();
         touchesRaw.AddRange(fingers);
+    }
+
+    /// <summary>
+    /// Puts a finger that no pointer owns on the screen, or moves it: a behaviour drags with it where the game reads
+    /// only touches (a mouse drag with the right button). It is in <see cref="Touches"/> at once, in this frame,
+    /// as begun, moved or stationary, and stays there until released.
+    /// </summary>
+    public void SetVirtualFinger(int fingerId, Vector2 position)
+    {
+        if (fingerId < FirstVirtualFingerId)
+        {
+            throw new ArgumentOutOfRangeException(nameof(fingerId), fingerId, $"Virtual fingers use ids from {FirstVirtualFingerId}.");
+        }
+
+        int index = IndexOfVirtual(fingerId);
+        if (index < 0)
+        {
+            virtualFingers.Add(new VirtualFinger(fingerId, position, false));
+            touches.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began));
+            return;
+        }
+
+        var finger = virtualFingers[index];
+        virtualFingers[index] = finger with { Position = position, Released = false };
+        int shown = IndexOfTouch(fingerId);
+        var previous = shown >= 0 ? touches[shown] : new Touch(fingerId, finger.Position, Vector2.Zero, TouchPhase.Stationary);
+        var delta = position - finger.Position + (previous.Phase == TouchPhase.Moved ? previous.Delta : Vector2.Zero);
+        var phase = previous.Phase == TouchPhase.Began ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        var touch = new Touch(fingerId, position, delta, phase);
+        if (shown >= 0)
+        {
+            touches[shown] = touch;
+        }
+        else
+        {
+            touches.Add(touch);
+        }
+    }
+
+    /// <summary>Lifts a virtual finger: it reads as ended in this frame and is gone from the next.</summary>
+    public void ReleaseVirtualFinger(int fingerId)
+    {
+        int index = IndexOfVirtual(fingerId);
+        if (index < 0 || virtualFingers[index].Released)
+        {
+            return;
+        }
+
+        var finger = virtualFingers[index];
+        virtualFingers[index] = finger with { Released = true };
+        int shown = IndexOfTouch(fingerId);
+        var ended = new Touch(fingerId, finger.Position, Vector2.Zero, TouchPhase.Ended);
+        if (shown >= 0)
+        {
+            touches[shown] = ended;
+        }
+        else
+        {
+            touches.Add(ended);
+        }
+    }
+
+    public bool IsVirtualFingerDown(int fingerId)
+    {
+        int index = IndexOfVirtual(fingerId);
+        return index >= 0 && !virtualFingers[index].Released;
     }
 
     /// <summary>Releases everything (focus lost).</summary>
@@ -211,7 +281,40 @@ public sealed class InputState
         }
 
         touches.AddRange(touchesRaw);
+        virtualFingers.RemoveAll(f => f.Released);
+        foreach (var finger in virtualFingers)
+        {
+            touches.Add(new Touch(finger.FingerId, finger.Position, Vector2.Zero, TouchPhase.Stationary));
+        }
     }
+
+    private int IndexOfVirtual(int fingerId)
+    {
+        for (int i = 0; i < virtualFingers.Count; i++)
+        {
+            if (virtualFingers[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private int IndexOfTouch(int fingerId)
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private readonly record struct VirtualFinger(int FingerId, Vector2 Position, bool Released);
 
     private bool IsDown(Key key) => key != Key.None && keys[(int)key];
 }

@@ -6,7 +6,9 @@ namespace ChainCity.Platform.Physics;
 /// Hinges the rigid body on this object to <see cref="ConnectedBody"/> (or to the world when none) about
 /// <see cref="Axis"/> through <see cref="Anchor"/>, both in this object's space. The joint is made once both
 /// bodies are in the world, measuring its angle from the pose it is made in; the two bodies do not collide
-/// with each other unless <see cref="EnableCollision"/> is set.
+/// with each other unless <see cref="EnableCollision"/> is set. With <see cref="UseSuspension"/> the joint is sprung:
+/// the body also slides along <see cref="SuspensionAxis"/> (this object's space when made, then fixed in the
+/// connected body) within <see cref="Travel"/>, held by <see cref="Suspension"/>: a road wheel on its arm.
 /// </summary>
 public sealed class HingeJoint : Behaviour
 {
@@ -18,6 +20,10 @@ public sealed class HingeJoint : Behaviour
     private bool useLimits;
     private JointLimits limits = new(-180f, 180f);
     private bool enableCollision;
+    private bool useSuspension;
+    private Vector3 suspensionAxis = Vector3.UnitY;
+    private JointTravel travel = new(-0.2f, 0.2f);
+    private JointSpring suspension = JointSpring.Default;
 
     /// <summary>Setting it remakes the joint.</summary>
     public RigidBody? ConnectedBody
@@ -107,6 +113,62 @@ public sealed class HingeJoint : Behaviour
         }
     }
 
+    /// <summary>Setting it remakes the joint.</summary>
+    public bool UseSuspension
+    {
+        get => useSuspension;
+        set
+        {
+            useSuspension = value;
+            Remake();
+        }
+    }
+
+    /// <summary>The direction the sprung body slides along, in this object's space. Setting it remakes the joint.</summary>
+    public Vector3 SuspensionAxis
+    {
+        get => suspensionAxis;
+        set
+        {
+            suspensionAxis = value;
+            Remake();
+        }
+    }
+
+    /// <summary>Metres the sprung body may slide either way from where the joint is made. Setting it remakes the joint.</summary>
+    public JointTravel Travel
+    {
+        get => travel;
+        set
+        {
+            if (!(value.Min <= value.Max) || !float.IsFinite(value.Min) || !float.IsFinite(value.Max))
+            {
+                throw new ArgumentException($"The travel {value.Min} .. {value.Max} is not a finite range.", nameof(value));
+            }
+
+            travel = value;
+            Remake();
+        }
+    }
+
+    public JointSpring Suspension
+    {
+        get => suspension;
+        set
+        {
+            if (!(value.Spring >= 0f) || !(value.Damper >= 0f) || !float.IsFinite(value.TargetPosition))
+            {
+                throw new ArgumentException($"A suspension needs a spring and a damper of zero or more and a finite rest point, not {value}.", nameof(value));
+            }
+
+            suspension = value;
+            Apply();
+        }
+    }
+
+    /// <summary>Metres the sprung body sits along its suspension axis from where the joint was made.</summary>
+    public float SuspensionPosition => Hinge is { IsRemoved: false } h ? h.SuspensionPosition : 0f;
+
     /// <summary>Degrees turned since the joint was made.</summary>
     public float Angle => Hinge is { IsRemoved: false } h ? h.Angle : 0f;
 
@@ -125,13 +187,18 @@ public sealed class HingeJoint : Behaviour
         }
 
         var own = Object.GetComponent<RigidBody>();
-        if (own?.Body is not { } body || (connectedBody is not null && connectedBody.Body is null) || axis.LengthSquared() < 1e-12f)
+        if (own?.Body is not { } body || (connectedBody is not null && connectedBody.Body is null) || axis.LengthSquared() < 1e-12f
+            || (useSuspension && suspensionAxis.LengthSquared() < 1e-12f))
         {
             Hinge = null;
             return;
         }
 
-        Hinge = world.CreateHinge(body, connectedBody?.Body, Transform.TransformPoint(anchor), Transform.TransformDirection(axis));
+        var worldAnchor = Transform.TransformPoint(anchor);
+        var worldAxis = Transform.TransformDirection(axis);
+        Hinge = useSuspension
+            ? world.CreateSprungHinge(body, connectedBody?.Body, worldAnchor, worldAxis, Transform.TransformDirection(suspensionAxis), travel)
+            : world.CreateHinge(body, connectedBody?.Body, worldAnchor, worldAxis);
         Apply();
     }
 
@@ -161,6 +228,10 @@ public sealed class HingeJoint : Behaviour
         h.MotorMaxTorque = motor.Force;
         h.UseMotor = useMotor;
         h.EnableCollision = enableCollision;
+        if (h.IsSprung)
+        {
+            h.Spring = suspension;
+        }
     }
 
     private void Remake()

@@ -24,12 +24,14 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<PhysicsCollider> colliders = [];
     private readonly List<PhysicsHinge> hinges = [];
+    private readonly List<PhysicsHinge> sprungHinges = [];
     private readonly Dictionary<ulong, IColliderPart> partsByShape = [];
     private readonly List<PhysicsBody> spreadBodies = [];
     private int nextId;
     private bool solverIterationsDirty = true;
     private bool contactRulesChanged;
     private bool stepping;
+    private float stepLength = 0.02f;
 
     public PhysicsWorld()
     {
@@ -38,7 +40,14 @@ public sealed partial class PhysicsWorld : IDisposable
         // different in every process. The deterministic order costs about 5 %.
         Jitter = new World { SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         Jitter.BroadPhaseFilter = new ContactFilter(this);
-        Jitter.PreSubStep += step => SpreadChanges(step.SubstepCount);
+        // The spin limit is applied before the solver as well as after it: applied only after, a wheel driven
+        // past its limit during the solve pushed its tank about 40 % faster than its rim's top speed.
+        Jitter.PreSubStep += step =>
+        {
+            SpreadChanges(step.SubstepCount);
+            ApplySprings(step.SubstepCount);
+            ClampSpins();
+        };
         Jitter.PostSubStep += _ => ClampSpins();
         for (int i = 0; i < layerMasks.Length; i++)
         {
@@ -90,6 +99,18 @@ public sealed partial class PhysicsWorld : IDisposable
     public IReadOnlyList<PhysicsHinge> Hinges => hinges;
 
     public int StepCount { get; private set; }
+
+    /// <summary>Whether the last step went to the worker threads (for measurement).</summary>
+    public bool LastStepThreaded { get; private set; }
+
+    /// <summary>Awake bodies in the last step, kinematic ones included (for measurement).</summary>
+    public int LastStepActiveBodies { get; private set; }
+
+    /// <summary>How long Jitter took over the last step, without this layer's own work (for measurement).</summary>
+    public TimeSpan LastStepTime { get; private set; }
+
+    // A measurement for the bench only: no rule of the world reads it, so wall time is allowed here.
+    private readonly System.Diagnostics.Stopwatch stepWatch = new();
 
     public bool IsDisposed { get; private set; }
 
@@ -183,7 +204,31 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Hinges <paramref name="body"/> to <paramref name="connected"/> (or to the world when null) at a world
     /// anchor, about a world axis.
     /// </summary>
-    public PhysicsHinge CreateHinge(PhysicsBody body, PhysicsBody? connected, Vector3 anchor, Vector3 axis)
+    public PhysicsHinge CreateHinge(PhysicsBody body, PhysicsBody? connected, Vector3 anchor, Vector3 axis) =>
+        CreateHinge(body, connected, anchor, axis, null, default);
+
+    /// <summary>
+    /// A sprung hinge: as <see cref="CreateHinge(PhysicsBody, PhysicsBody?, Vector3, Vector3)"/>, and the body may
+    /// also slide along <paramref name="suspensionAxis"/> (a world direction, fixed in <paramref name="connected"/>)
+    /// within <paramref name="travel"/> metres of where it is now, held by its spring: a road wheel on its arm.
+    /// </summary>
+    public PhysicsHinge CreateSprungHinge(
+        PhysicsBody body, PhysicsBody? connected, Vector3 anchor, Vector3 axis, Vector3 suspensionAxis, JointTravel travel)
+    {
+        if (!(travel.Min <= travel.Max) || !float.IsFinite(travel.Min) || !float.IsFinite(travel.Max))
+        {
+            throw new ArgumentException($"The travel {travel.Min} .. {travel.Max} is not a finite range.", nameof(travel));
+        }
+
+        if (!(suspensionAxis.LengthSquared() > 1e-12f) || !JitterMath.IsFinite(suspensionAxis))
+        {
+            throw new ArgumentException("The suspension needs a non-zero axis.", nameof(suspensionAxis));
+        }
+
+        return CreateHinge(body, connected, anchor, axis, suspensionAxis, travel);
+    }
+
+    private PhysicsHinge CreateHinge(PhysicsBody body, PhysicsBody? connected, Vector3 anchor, Vector3 axis, Vector3? suspensionAxis, JointTravel travel)
     {
         ThrowIfDisposed();
         if (body.IsRemoved || body.World != this || (connected is not null && (connected.IsRemoved || connected.World != this)))
@@ -201,8 +246,13 @@ public sealed partial class PhysicsWorld : IDisposable
             throw new ArgumentException("The hinge needs a finite anchor and a non-zero axis.", nameof(axis));
         }
 
-        var hinge = new PhysicsHinge(this, body, connected, anchor, axis);
+        var hinge = new PhysicsHinge(this, body, connected, anchor, axis, suspensionAxis, travel);
         hinges.Add(hinge);
+        if (hinge.IsSprung)
+        {
+            sprungHinges.Add(hinge);
+        }
+
         return hinge;
     }
 
@@ -216,6 +266,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ThrowIfStepping();
         hinge.MarkRemoved();
         hinges.Remove(hinge);
+        sprungHinges.Remove(hinge);
     }
 
     /// <summary>Adds a ray-cast wheel to a dynamic body; place it with <see cref="PhysicsWheel.SetPose"/>.</summary>
@@ -256,6 +307,7 @@ public sealed partial class PhysicsWorld : IDisposable
         stepping = true;
         try
         {
+            stepLength = dt;
             BeginEvents();
             if (solverIterationsDirty)
             {
@@ -289,7 +341,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
             }
 
-            Jitter.Step(dt, MultiThreaded || Jitter.RawData.ActiveRigidBodies.Length >= ThreadedFromActiveBodies);
+            LastStepActiveBodies = Jitter.RawData.ActiveRigidBodies.Length;
+            LastStepThreaded = MultiThreaded || LastStepActiveBodies >= ThreadedFromActiveBodies;
+            stepWatch.Restart();
+            Jitter.Step(dt, LastStepThreaded);
+            LastStepTime = stepWatch.Elapsed;
             StepCount++;
             UpdateTriggers();
             CollectCollisionEvents();
@@ -388,6 +444,20 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var body in spreadBodies)
         {
             body.ApplySpreadShare(share);
+        }
+    }
+
+    private void ApplySprings(int substeps)
+    {
+        if (sprungHinges.Count == 0)
+        {
+            return;
+        }
+
+        float dt = stepLength / substeps;
+        foreach (var hinge in sprungHinges)
+        {
+            hinge.ApplySpring(dt);
         }
     }
 

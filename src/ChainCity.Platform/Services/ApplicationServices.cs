@@ -68,7 +68,10 @@ public sealed partial class ApplicationServices
 
     public bool CursorLocked { get; set; }
 
-    /// <summary>Frames per second the host aims for; -1 leaves it to the host (vertical sync or unlimited).</summary>
+    /// <summary>The system's pointer is hidden over the window (the game draws its own reticle).</summary>
+    public bool CursorHidden { get; set; }
+
+    /// <summary>Frames per second the host aims for; -1 leaves it to the host (its frame cap).</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     /// <summary>0 draws without waiting for the display; n waits for every n-th refresh.</summary>
@@ -100,7 +103,7 @@ public sealed partial class ApplicationServices
         set => ClipboardSource.Text = value;
     }
 
-    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the current frame.</summary>
+    /// <summary>Set by <see cref="Quit()"/>; the host ends the loop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>True between a <see cref="NotifyPaused"/>(true) and the next (false).</summary>
@@ -110,6 +113,16 @@ public sealed partial class ApplicationServices
     public event Action<bool>? PauseChanged;
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The exit code the host returns once it has quit; 0 unless a quit asked for another.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Quits with an exit code (a bot that could not finish its run says so this way).</summary>
+    public void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
 
     /// <summary>Called by the host on focus loss and gain; repeats of the same state are dropped.</summary>
     public void NotifyPaused(bool paused)

@@ -27,6 +27,15 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Goes up when <see cref="SetPositions"/> moves the vertices of a dynamic mesh: the host rewrites its vertex
+    /// buffer in place instead of uploading the mesh again.
+    /// </summary>
+    public int PositionsVersion { get; private set; }
+
+    /// <summary>The vertices move every frame (a track that bends): the host keeps a buffer it can rewrite.</summary>
+    public bool IsDynamic { get; private set; }
+
     public int VertexCount => positions.Length;
 
     public int IndexCount => indices.Length;
@@ -84,6 +93,36 @@ public sealed class Mesh
         this.indices = indices.ToArray();
         Bounds = Bounds.FromPoints(this.positions);
         Version++;
+    }
+
+    /// <summary>Marks the mesh as one whose vertices move every frame (see <see cref="SetPositions"/>).</summary>
+    public void MarkDynamic()
+    {
+        if (!IsDynamic)
+        {
+            IsDynamic = true;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Moves the vertices of a dynamic mesh in place: as many positions as the mesh has, copied into its own array,
+    /// with no allocation. Normals, colours, texture coordinates and bounds stay as they are.
+    /// </summary>
+    public void SetPositions(ReadOnlySpan<Vector3> newPositions)
+    {
+        if (!IsDynamic)
+        {
+            throw new InvalidOperationException($"'{Name}' is not marked dynamic: replace its geometry instead.");
+        }
+
+        if (newPositions.Length != positions.Length)
+        {
+            throw new ArgumentException($"{newPositions.Length} positions for a mesh of {positions.Length} vertices.", nameof(newPositions));
+        }
+
+        newPositions.CopyTo(positions);
+        PositionsVersion++;
     }
 
     /// <summary>Paints every vertex one colour.</summary>
