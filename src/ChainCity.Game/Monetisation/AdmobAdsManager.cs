@@ -81,6 +81,7 @@ public sealed partial class AdmobAdsManager : MediationHandler
         ResetTiers();
         Constant.isAdPlaying = false;
         Constant.AttachSink(null);
+        Logging.Use(null);
         AppOpenAdManager.Forget();
     }
 

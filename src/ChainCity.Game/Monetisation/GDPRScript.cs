@@ -17,6 +17,8 @@ public sealed class GDPRScript : Behaviour
 
     private ConsentService Consent => SimulatedServices.For(Engine).Consent;
 
+    protected override void OnCreated() => Logging.Use(Engine.Log);
+
     protected override void OnStart()
     {
         Logging.Log("RZ >> UMP:Requesting");

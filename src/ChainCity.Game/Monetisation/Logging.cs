@@ -2,7 +2,7 @@ using ChainCity.Platform;
 
 namespace ChainCity.Game.Monetisation;
 
-/// <summary>The ad layer's way to the engine console. The ad manager points it at its engine's log when it is made.</summary>
+/// <summary>The ad layer's way to the engine console. The ad manager and the consent components point it at their engine's log when they are made.</summary>
 public static class Logging
 {
     private static Log? target;
@@ -12,5 +12,5 @@ public static class Logging
 
     internal static void Error(string message) => Volatile.Read(ref target)?.Error(message);
 
-    internal static void Use(Log log) => Volatile.Write(ref target, log);
+    internal static void Use(Log? log) => Volatile.Write(ref target, log);
 }

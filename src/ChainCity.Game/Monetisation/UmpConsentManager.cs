@@ -53,6 +53,8 @@ public sealed class UmpConsentManager : Behaviour
         RequestConsentAgain();
     }
 
+    protected override void OnCreated() => Logging.Use(Engine.Log);
+
     protected override void OnStart()
     {
         if (RequestAtStart)

@@ -88,9 +88,10 @@ public sealed class ConsentService
         bool fails = services.Chance(services.Settings.ConsentErrorRate);
         Answer(() =>
         {
-            if (fails || services.Offline)
+            // Answered from the stored state when the network is gone, as the device keeps it.
+            if (fails)
             {
-                completion(new FormError(2, fails ? "Consent information could not be updated: internal error." : "Consent information could not be updated: no network."));
+                completion(new FormError(2, "Consent information could not be updated: internal error."));
                 return;
             }
 
