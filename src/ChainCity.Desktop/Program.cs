@@ -1,3 +1,5 @@
+using ChainCity.Kits.Ads;
+
 namespace ChainCity.Desktop;
 
 /// <summary>The chaincity executable: parses the command line, sets up the engine and runs a window or headless.</summary>
@@ -47,6 +49,19 @@ public static class Program
             return Fail(stderr, badData, 2);
         }
 
+        var adSim = new AdSimSettings();
+        if (options.AdSimPath is { } adSimPath)
+        {
+            try
+            {
+                adSim = AdSimSettings.Load(adSimPath);
+            }
+            catch (AdSimSettingsException e)
+            {
+                return Fail(stderr, $"--ad-sim: {e.Message}", 2);
+            }
+        }
+
         if (!options.Headless && Startup.MissingDisplay(environment) is { } missing)
         {
             return Fail(stderr, missing, 1);
@@ -58,9 +73,11 @@ public static class Program
             return Fail(stderr, failure!, 1);
         }
 
+        SimulatedServices? services = null;
         try
         {
             Startup.ForwardLog(engine, stdout, stderr);
+            services = SimulatedServices.Install(engine, adSim, interactive: !options.Headless);
             engine.Scenes.Loaded += scene => engine.Log.Info($"Scene loaded: {scene.BuildIndex} ({scene.Name})");
             SceneCatalog.Register(engine);
             int start = options.StartScene;
@@ -75,12 +92,17 @@ public static class Program
                 Game.Autoplay.AutoplayBot.Start(engine);
             }
 
+            // The splash places the ad manager; a run that starts elsewhere gets one when it asks for the simulation.
+            if (start != 0 && options.AdSimPath is not null)
+                ChainCity.Game.Monetisation.AdManagerSetup.Create(engine);
+
             return options.Headless
                 ? HeadlessHost.Run(engine, options)
                 : new WindowHost(engine, options, screenshot, stderr).Run();
         }
         finally
         {
+            services?.Dispose();
             engine.Log.Dispose();
         }
     }
