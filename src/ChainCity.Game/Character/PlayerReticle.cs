@@ -139,7 +139,9 @@ public sealed class PlayerReticle : Behaviour
         var rect = GetComponent<UiRect>();
         if (rect is not null)
         {
+            // Centred on the pointer's tip.
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
             rect.Position = pointer / UiCanvas.ScaleFor(screen);
         }
 
