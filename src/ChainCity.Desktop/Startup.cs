@@ -36,9 +36,16 @@ internal static class Startup
         return Path.Combine(home, ".local", "share", "chaincity");
     }
 
-    public static bool TryCreateEngine(string dataDirectory, int seed, out Engine engine, out string? failure)
+    /// <summary>
+    /// Takes the data directory for this process (its lock) and creates the engine on it, its log lines going to
+    /// the given writers from the first. The lock is held until <paramref name="dataLock"/> is disposed.
+    /// </summary>
+    public static bool TryCreateEngine(
+        string dataDirectory, int seed, TextWriter stdout, TextWriter stderr,
+        out Engine engine, out DataDirectoryLock? dataLock, out string? failure)
     {
         engine = null!;
+        dataLock = null;
         failure = null;
         string full;
         try
@@ -53,7 +60,20 @@ internal static class Startup
 
         try
         {
-            engine = new Engine(new EngineOptions { DataDirectory = full, Seed = seed, EchoLogToConsole = false });
+            dataLock = DataDirectoryLock.TryTake(full);
+            if (dataLock is null)
+            {
+                failure = $"the data directory '{full}' is in use by another copy of the game; close it or give another --data-dir";
+                return false;
+            }
+
+            engine = new Engine(new EngineOptions
+            {
+                DataDirectory = full,
+                Seed = seed,
+                EchoLogToConsole = false,
+                LogListener = LogWriter(stdout, stderr),
+            });
             return true;
         }
         catch (DataDirectoryException e)
@@ -65,6 +85,8 @@ internal static class Startup
             failure = $"cannot use data directory '{full}': {e.Message}";
         }
 
+        dataLock?.Dispose();
+        dataLock = null;
         return false;
     }
 
@@ -120,22 +142,19 @@ internal static class Startup
     }
 
     /// <summary>Log lines go to the given writers (the console, or a test's), as the log would print them.</summary>
-    public static void ForwardLog(Engine engine, TextWriter stdout, TextWriter stderr)
+    private static Action<LogLevel, string> LogWriter(TextWriter stdout, TextWriter stderr) => (level, message) =>
     {
-        engine.Log.LineWritten += (level, message) =>
+        switch (level)
         {
-            switch (level)
-            {
-                case LogLevel.Warning:
-                    stderr.WriteLine("Warning: " + message);
-                    break;
-                case LogLevel.Error:
-                    stderr.WriteLine("Error: " + message);
-                    break;
-                default:
-                    stdout.WriteLine(message);
-                    break;
-            }
-        };
-    }
+            case LogLevel.Warning:
+                stderr.WriteLine("Warning: " + message);
+                break;
+            case LogLevel.Error:
+                stderr.WriteLine("Error: " + message);
+                break;
+            default:
+                stdout.WriteLine(message);
+                break;
+        }
+    };
 }

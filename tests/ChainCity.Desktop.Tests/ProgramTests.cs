@@ -45,6 +45,35 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_directory_says_so_in_one_line_and_touches_nothing()
+    {
+        File.WriteAllText(Path.Combine(temp, "preferences.json"), "{\"DollarCash\": 7}");
+        using (var held = Platform.DataDirectoryLock.TryTake(temp))
+        {
+            var (code, output, error) = Run(["--headless", "--frames", "1", "--data-dir", temp]);
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.Equal(
+                [$"chaincity: the data directory '{temp}' is in use by another copy of the game; close it or give another --data-dir"],
+                Lines(error));
+        }
+
+        Assert.False(File.Exists(Path.Combine(temp, "chaincity.log")));
+        Assert.Equal(0, Run(["--headless", "--frames", "1", "--data-dir", temp]).Code);
+    }
+
+    [Fact]
+    public void What_opening_the_preferences_finds_reaches_the_console()
+    {
+        File.WriteAllText(Path.Combine(temp, "preferences.json"), "{ not json");
+        var (code, _, error) = Run(["--headless", "--frames", "1", "--data-dir", temp]);
+        Assert.Equal(0, code);
+        var line = Assert.Single(Lines(error));
+        Assert.StartsWith("Warning: the preference file ", line, StringComparison.Ordinal);
+        Assert.Contains("preferences.json.unreadable-1", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_headless_run_plays_its_frames_and_reports_each_scene_load_in_the_log_too()
     {
         var (code, output, error) = Run(["--headless", "--frames", "5", "--scene", "1", "--data-dir", temp]);

@@ -23,6 +23,11 @@ public sealed partial class Engine
         Log = new Log(
             Options.DataDirectory is null ? null : System.IO.Path.Combine(Options.DataDirectory, "chaincity.log"),
             Options.EchoLogToConsole);
+        if (Options.LogListener is { } listener)
+        {
+            Log.LineWritten += listener;
+        }
+
         Preferences = Options.DataDirectory is null
             ? PreferenceStore.InMemory()
             : PreferenceStore.Open(Options.DataDirectory, Log);

@@ -11,4 +11,10 @@ public sealed class EngineOptions
 
     /// <summary>Whether log lines also go to the console.</summary>
     public bool EchoLogToConsole { get; init; }
+
+    /// <summary>
+    /// Hears every log line from the first, before the preferences are opened, so what opening them finds (a file
+    /// kept aside, a file not used) reaches the host's console too.
+    /// </summary>
+    public Action<LogLevel, string>? LogListener { get; init; }
 }

@@ -28,6 +28,12 @@ public sealed partial class PreferenceStore
     /// <summary>The file this store writes, or null for an in-memory store.</summary>
     public string? FilePath => path;
 
+    /// <summary>
+    /// Why a store opened on a data directory keeps its values in memory only (its file is a pipe, a device, or
+    /// cannot be opened, and must not be replaced), in words for the player; null when it saves.
+    /// </summary>
+    public string? NotSavedReason { get; private init; }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
