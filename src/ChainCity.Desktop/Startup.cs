@@ -5,15 +5,27 @@ namespace ChainCity.Desktop;
 /// <summary>The checks and set-up before the first frame: display, data directory, screenshot path, log.</summary>
 internal static class Startup
 {
-    /// <summary>Why no window can open, or null when a display is there.</summary>
-    public static string? MissingDisplay(Func<string, string?> environment)
+    private const string Headless = "run with --headless to play without a window";
+
+    /// <summary>
+    /// Why no window can open, or null when an X display answers. Looked at before raylib is touched: raylib's
+    /// window library ends the process when it finds no display. Its build here speaks X11 only, so a Wayland
+    /// session without XWayland is no display either.
+    /// </summary>
+    public static string? MissingDisplay(Func<string, string?> environment, Func<string, bool>? displayAnswers = null)
     {
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display))
         {
-            return null;
+            var wayland = environment("WAYLAND_DISPLAY");
+            return string.IsNullOrEmpty(wayland)
+                ? $"no display found (DISPLAY is not set); {Headless}"
+                : $"no display found (only the Wayland display '{wayland}', and the game needs X11 or XWayland); {Headless}";
         }
 
-        return "no display found (DISPLAY is not set); run with --headless to play without a window";
+        return (displayAnswers ?? XDisplay.Answers)(display)
+            ? null
+            : $"no display found (DISPLAY={display} does not answer); {Headless}";
     }
 
     /// <summary>$XDG_DATA_HOME/chaincity, else ~/.local/share/chaincity.</summary>
