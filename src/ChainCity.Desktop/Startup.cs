@@ -83,8 +83,8 @@ internal static class Startup
             {
                 DataDirectory = full,
                 Seed = seed,
-                EchoLogToConsole = false,
-                LogListener = LogWriter(stdout, stderr),
+                ConsoleOut = stdout,
+                ConsoleError = stderr,
             });
             return true;
         }
@@ -152,21 +152,4 @@ internal static class Startup
 
         return null;
     }
-
-    /// <summary>Log lines go to the given writers (the console, or a test's), as the log would print them.</summary>
-    private static Action<LogLevel, string> LogWriter(TextWriter stdout, TextWriter stderr) => (level, message) =>
-    {
-        switch (level)
-        {
-            case LogLevel.Warning:
-                stderr.WriteLine("Warning: " + message);
-                break;
-            case LogLevel.Error:
-                stderr.WriteLine("Error: " + message);
-                break;
-            default:
-                stdout.WriteLine(message);
-                break;
-        }
-    };
 }

@@ -13,8 +13,12 @@ public sealed class EngineOptions
     public bool EchoLogToConsole { get; init; }
 
     /// <summary>
-    /// Hears every log line from the first, before the preferences are opened, so what opening them finds (a file
-    /// kept aside, a file not used) reaches the host's console too.
+    /// Where the log's console lines go instead of the process's console (the host's writers, a test's); set, they
+    /// are written whatever <see cref="EchoLogToConsole"/> says. The log has them from its first line, before the
+    /// preferences are opened, so what opening them finds (a file kept aside, a file not used) is on the console.
     /// </summary>
-    public Action<LogLevel, string>? LogListener { get; init; }
+    public TextWriter? ConsoleOut { get; init; }
+
+    /// <inheritdoc cref="ConsoleOut"/>
+    public TextWriter? ConsoleError { get; init; }
 }
