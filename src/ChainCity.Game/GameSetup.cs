@@ -17,6 +17,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.BuildFailed += (scene, failure) => SceneErrorPanel.Show(engine, scene, failure);
+        engine.App.UrlNotOpened += address => LinkNotice.Show(engine, address);
         engine.Scenes.Building += scene =>
         {
             // A preview plays a moment of the game (a reward, a death) that the player did not play.
