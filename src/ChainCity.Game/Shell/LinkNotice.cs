@@ -25,7 +25,7 @@ public sealed class LinkNotice : Behaviour
             engine.Destroy(old);
 
         var canvas = Widgets.Canvas(engine, ObjectName, sortOrder: 70);
-        var pill = Widgets.Image(canvas, "Pill", Place.At(UiAnchor.Bottom, 0, -56, 760, 74), new Color32(20, 16, 12, 230), 14);
+        var pill = Widgets.Image(canvas, "Pill", Place.At(UiAnchor.Bottom, 0, -96, 760, 74), new Color32(20, 16, 12, 230), 14);
         pill.RaycastTarget = false;
         Widgets.Label(pill.Object, "Title", "No browser could be opened; the address is copied:", Place.TopBand(8, 28, 16), 20, MenuTheme.Text);
         Widgets.Label(pill.Object, "Address", address, Place.TopBand(38, 26, 16), 18, MenuTheme.Gold);

@@ -21,9 +21,9 @@ public static class SavingNotice
             return null;
 
         var canvas = Widgets.Canvas(engine, Name, sortOrder: 60);
-        var pill = Widgets.Image(canvas, "Pill", Place.At(UiAnchor.Bottom, 0, -10, 900, 34), new Color32(20, 16, 12, 210), 10);
+        var pill = Widgets.Image(canvas, "Pill", Place.At(UiAnchor.Bottom, 0, -4, 900, 26), new Color32(20, 16, 12, 210), 8);
         pill.RaycastTarget = false;
-        var text = Widgets.Label(pill.Object, "Text", $"Progress is not saved this run ({reason})", Place.Fill(14, 3, 14, 3), 17, MenuTheme.Gold);
+        var text = Widgets.Label(pill.Object, "Text", $"Progress is not saved this run ({reason})", Place.Fill(12, 2, 12, 2), 15, MenuTheme.Gold);
         text.RaycastTarget = false;
         engine.KeepAcrossLoads(canvas);
         return canvas;
