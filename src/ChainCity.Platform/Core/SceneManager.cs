@@ -117,7 +117,7 @@ public sealed class SceneManager
 
         if (failure is null)
         {
-            Loaded?.Invoke(scene);
+            engine.GuardEach(this, "scene loaded handler", Loaded, scene);
         }
 
         return scene;
