@@ -86,6 +86,9 @@ internal static class Startup
                 ConsoleOut = stdout,
                 ConsoleError = stderr,
             });
+
+            // A buffered stdout is written out at the end of each frame (and by the log before a warning or error).
+            engine.Log.FrameEnded += stdout.Flush;
             return true;
         }
         catch (DataDirectoryException e)

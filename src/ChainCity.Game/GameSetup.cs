@@ -30,6 +30,8 @@ public static class GameSetup
         engine.Scenes.Register(SceneIndex.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(SceneIndex.City, CityName, CityLevel.Build);
         CityLevel.RegisterPreviews(engine);
+        TargetsScene.Register(engine);
+        CityLevel.RegisterLivingPreviews(engine);
         SavingNotice.ShowIfNotSaving(engine);
     }
 

@@ -8,16 +8,188 @@ using Color32 = ChainCity.Platform.Rendering.Color32;
 
 namespace ChainCity.Desktop.Ui;
 
-/// <summary>Draws the widgets the engine lists, bottom first, in window pixels. Reads the engine, never changes it.</summary>
-internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache textures)
+/// <summary>
+/// Draws the widgets the engine lists, bottom first, in window pixels. Reads the engine, never changes it. The
+/// widgets are drawn into a texture kept between frames and drawn again only when something in the list changed:
+/// a menu at rest then costs one textured quad a frame instead of hundreds of rounded shapes and glyph runs.
+/// </summary>
+internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache textures) : IDisposable
 {
     private readonly List<UiDrawItem> items = [];
     private readonly ConditionalWeakTable<UiText, CachedLayout> layouts = [];
     private readonly FontTextMeasurer measurer = new(fonts);
+    private RenderTexture2D cache;
+    private int cachedSignature;
+    private int pendingSignature;
+    private bool cacheValid;
 
-    public void Draw(Engine engine, Vector2 renderSize)
+    /// <summary>Lists this frame's widgets; true when the picture differs from the one last drawn.</summary>
+    public bool Collect(Engine engine, Vector2 renderSize)
     {
         engine.Ui.CollectDrawList(renderSize, items);
+        int signature = Signature();
+        bool changed = !cacheValid || signature != cachedSignature || cache.Texture.Width != (int)renderSize.X
+            || cache.Texture.Height != (int)renderSize.Y;
+        pendingSignature = signature;
+        return changed;
+    }
+
+    /// <summary>Draws the widgets <see cref="Collect"/> listed.</summary>
+    public void Draw(Vector2 renderSize)
+    {
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        int width = (int)renderSize.X;
+        int height = (int)renderSize.Y;
+        if (cache.Id == 0 || cache.Texture.Width != width || cache.Texture.Height != height)
+        {
+            if (cache.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(cache);
+            }
+
+            cache = Raylib.LoadRenderTexture(width, height);
+            cacheValid = false;
+        }
+
+        int signature = pendingSignature;
+        if (!cacheValid || signature != cachedSignature)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(cache);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+            // Colour blends as usual; coverage adds up, so the texture holds premultiplied colour.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawItems();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            cachedSignature = signature;
+            cacheValid = true;
+        }
+
+        // PERF: only the tiles the widgets touch are blended. A HUD covers a few corners and a line of keys, and
+        // the whole window's quad was a sixth of the city's frame under the software renderer.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        MarkTiles(width, height);
+        int columns = (width + Tile - 1) / Tile;
+        for (int row = 0; row * Tile < height; row++)
+        {
+            int column = 0;
+            while (column < columns)
+            {
+                if (!touched[(row * columns) + column])
+                {
+                    column++;
+                    continue;
+                }
+
+                // A run of touched tiles in a row is one quad.
+                int first = column;
+                while (column < columns && touched[(row * columns) + column])
+                {
+                    column++;
+                }
+
+                float x = first * Tile, y = row * Tile;
+                float w = Math.Min(column * Tile, width) - x, h = Math.Min(Tile, height - y);
+                var source = new Rectangle(x, height - y - h, w, -h);
+                Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, Color.White);
+            }
+        }
+
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Side of the squares the widget picture is blended in.</summary>
+    private const int Tile = 32;
+
+    /// <summary>How far a widget may draw outside its rectangle (outlines, shadows, glyphs), in pixels.</summary>
+    private const float Spill = 12f;
+
+    private bool[] touched = [];
+
+    private void MarkTiles(int width, int height)
+    {
+        int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
+        if (touched.Length != columns * rows)
+        {
+            touched = new bool[columns * rows];
+        }
+        else
+        {
+            Array.Clear(touched);
+        }
+
+        foreach (var item in items)
+        {
+            var r = item.ScreenRect;
+            int x0 = Math.Max(0, (int)MathF.Floor((r.X - Spill) / Tile)), x1 = Math.Min(columns - 1, (int)MathF.Floor((r.X + r.Width + Spill) / Tile));
+            int y0 = Math.Max(0, (int)MathF.Floor((r.Y - Spill) / Tile)), y1 = Math.Min(rows - 1, (int)MathF.Floor((r.Y + r.Height + Spill) / Tile));
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    touched[(y * columns) + x] = true;
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (cache.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(cache);
+        }
+    }
+
+    // Everything the drawing of the list reads; a change anywhere changes the signature (but for collisions).
+    private int Signature()
+    {
+        var hash = new HashCode();
+        foreach (var item in items)
+        {
+            hash.Add(item.Graphic);
+            hash.Add(item.ScreenRect);
+            hash.Add(item.Color);
+            hash.Add(item.Scale);
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    hash.Add(image.Sprite);
+                    hash.Add(image.Sprite?.Texture.Version ?? 0);
+                    hash.Add(image.FillAmount);
+                    hash.Add(image.FillMethod);
+                    hash.Add(image.FillOrigin);
+                    hash.Add(image.PreserveAspect);
+                    hash.Add(image.CornerRadius);
+                    hash.Add(image.OutlineColor);
+                    hash.Add(image.OutlineWidth);
+                    break;
+                case UiText text:
+                    hash.Add(text.Text);
+                    hash.Add(text.FontSize);
+                    hash.Add(text.MinFontSize);
+                    hash.Add(text.Bold);
+                    hash.Add(text.Alignment);
+                    hash.Add(text.BestFit);
+                    hash.Add(text.WordWrap);
+                    hash.Add(text.Shadow);
+                    break;
+            }
+        }
+
+        return hash.ToHashCode();
+    }
+
+    private void DrawItems()
+    {
         foreach (var item in items)
         {
             switch (item.Graphic)
@@ -30,8 +202,6 @@ internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache texture
                     break;
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawText(UiText text, UiRectangle rect, Color32 color, float scale)

@@ -5,6 +5,9 @@ namespace ChainCity.Platform;
 /// "Warning: " / "Error: " prefix, and every line appended to this run's log file when one is given.
 /// A line said again and again (some of the game's own lines are said every frame) is written once, then
 /// "(repeated N times)" when another line comes, or once a second while it goes on. Safe to call from any thread.
+/// The file is written once a frame (<see cref="EndFrame"/>): the game logs lines every frame, and a write to the
+/// disk for each was a tenth of the city's frame. A warning or an error goes out at once with everything before
+/// it, and so does the rest at exit, on an unhandled exception and on dispose.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -27,6 +30,8 @@ public sealed class Log : IDisposable
     private string? lastMessage;
     private int repeats;
     private double repeatsSince;
+    private bool unflushed;
+    private bool watchingExit;
 
     /// <param name="filePath">This run's file, made on the first line (earlier runs' files move up one); null for console only.</param>
     /// <param name="echoToConsole">False keeps the console quiet (tests); <see cref="LineWritten"/> still fires.</param>
@@ -66,6 +71,24 @@ public sealed class Log : IDisposable
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>
+    /// Raised at the end of every frame under the log's lock, so a listener that buffers lines (the host's
+    /// console) can write them out without another thread's line in the middle.
+    /// </summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Writes the lines of the frame to the file (the engine calls it at the end of every frame).</summary>
+    public void EndFrame()
+    {
+        if (!unflushed && FrameEnded is null)
+            return;
+        lock (gate)
+        {
+            FlushFile();
+            FrameEnded?.Invoke();
+        }
+    }
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -100,8 +123,50 @@ public sealed class Log : IDisposable
         lock (gate)
         {
             WriteRepeats();
+            stdout?.Flush();
             fileOff = true;
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The disk refused the last lines; there is nowhere left to say so.
+            }
+            file = null;
+            unflushed = false;
+            if (watchingExit)
+            {
+                AppDomain.CurrentDomain.ProcessExit -= FlushAtExit;
+                AppDomain.CurrentDomain.UnhandledException -= FlushAtExit;
+                watchingExit = false;
+            }
+        }
+    }
+
+    private void FlushAtExit(object? sender, EventArgs e)
+    {
+        lock (gate)
+        {
+            WriteRepeats();
+            FlushFile();
+            stdout?.Flush();
+        }
+    }
+
+    // Called under the lock.
+    private void FlushFile()
+    {
+        unflushed = false;
+        if (file is null)
+            return;
+        try
+        {
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            fileOff = true;
             file = null;
         }
     }
@@ -121,11 +186,22 @@ public sealed class Log : IDisposable
     {
         if (echoToConsole)
         {
-            var console = level == LogLevel.Info ? stdout ?? Console.Out : stderr ?? Console.Error;
-            console.WriteLine(line);
+            if (level == LogLevel.Info)
+            {
+                (stdout ?? Console.Out).WriteLine(line);
+            }
+            else
+            {
+                // A buffered stdout goes out first, so the two streams keep their order.
+                stdout?.Flush();
+                (stderr ?? Console.Error).WriteLine(line);
+            }
         }
 
-        if (AppendToFile(line) is { } fileFailure)
+        var fileFailure = AppendToFile(line);
+        if (level != LogLevel.Info)
+            FlushFile();
+        if (fileFailure is not null)
             Write(LogLevel.Warning, $"cannot write the log file '{filePath}' ({fileFailure}); file logging is off");
     }
 
@@ -136,7 +212,17 @@ public sealed class Log : IDisposable
             return null;
         try
         {
-            file ??= OpenFile(filePath!);
+            if (file is null)
+            {
+                file = OpenFile(filePath!);
+                if (!watchingExit)
+                {
+                    AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
+                    AppDomain.CurrentDomain.UnhandledException += FlushAtExit;
+                    watchingExit = true;
+                }
+            }
+
             if (fileBytes + line.Length + 1 > MaxFileBytes)
             {
                 file.WriteLine($"Warning: the log file reached {MaxFileBytes / 1024} KB; later lines are on the console only");
@@ -148,6 +234,7 @@ public sealed class Log : IDisposable
 
             file.WriteLine(line);
             fileBytes += line.Length + 1;
+            unflushed = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -183,7 +270,7 @@ public sealed class Log : IDisposable
         if (File.Exists(path))
             File.Move(path, $"{path}.1");
         var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite);
-        // Every line reaches the OS at once, so a crash or kill keeps everything written before it.
-        return new StreamWriter(stream) { AutoFlush = true };
+        // Lines reach the OS at the end of each frame, at once for a warning or an error.
+        return new StreamWriter(stream, new System.Text.UTF8Encoding(false), 64 * 1024) { AutoFlush = false };
     }
 }
