@@ -61,6 +61,8 @@ public static partial class CityLevel
                 e.CreateObject("Preview").AddComponent<CityLevelPreview>().Moment = moment;
             });
         }
+
+        RegisterTankPreviews(engine);
     }
 
     /// <summary>Scene 2 on another layout (tests use small ones).</summary>
@@ -109,6 +111,7 @@ public static partial class CityLevel
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
+        AddTanks(engine, map, gm);
         return gm;
     }
 
