@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["crowd"] = CrowdBench.Run,
         ["city"] = CityBench.Run,
+        ["tank"] = TankBench.Run,
     };
 
     public static int Main(string[] args)

@@ -23,12 +23,16 @@ public sealed class TankBoarding : Behaviour
 
     public bool IsInTank { get; private set; }
 
+    // The frame of the last way in or out: one press of F gets out, and must not get straight back in.
+    private long switchedFrame = -1;
+
     public void GetInTank()
     {
-        if (GameManager.inst is not { } gm || TankBody is null || IsInTank)
+        if (GameManager.inst is not { } gm || TankBody is null || IsInTank || switchedFrame == Engine.Time.FrameCount)
             return;
 
         IsInTank = true;
+        switchedFrame = Engine.Time.FrameCount;
         gm.TankUI?.SetActive(true);
         gm.TankButton?.SetActive(false);
         gm.PlayerUi?.SetActive(false);
@@ -42,10 +46,11 @@ public sealed class TankBoarding : Behaviour
 
     public void OutFromTank()
     {
-        if (GameManager.inst is not { } gm || !IsInTank)
+        if (GameManager.inst is not { } gm || !IsInTank || switchedFrame == Engine.Time.FrameCount)
             return;
 
         IsInTank = false;
+        switchedFrame = Engine.Time.FrameCount;
         gm.TankUI?.SetActive(false);
         gm.TankButton?.SetActive(true);
         gm.PlayerUi?.SetActive(true);
