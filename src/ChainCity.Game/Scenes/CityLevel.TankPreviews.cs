@@ -11,8 +11,16 @@ public static partial class CityLevel
     /// <summary>Preview scene of the tank drill: board, drive out, lock on to tank 1 and destroy it.</summary>
     public const int TankDrillPreview = 206;
 
+    /// <summary>Preview scene that opens with the player on the street outside the yard's gate, facing in.</summary>
+    public const int YardGatePreview = 207;
+
     private static void RegisterTankPreviews(Engine engine)
     {
+        engine.Scenes.Register(YardGatePreview, "City (at the yard gate)", (e, scene) =>
+        {
+            Build(e, scene);
+            e.CreateObject("Preview").AddComponent<TankYardGateStart>();
+        });
         engine.Scenes.Register(InTankPreview, "City (in the tank)", (e, scene) =>
         {
             Build(e, scene);

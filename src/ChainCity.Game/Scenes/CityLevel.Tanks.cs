@@ -94,13 +94,13 @@ public static partial class CityLevel
         point.Layer = EntryLayer;
         point.Transform.Position = at;
         var volume = point.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(2.6f, 2.4f, 2.6f);
+        volume.Size = new Vector3(3.4f, 2.4f, 3.4f);
         volume.Center = new Vector3(0f, 1.2f, 0f);
         volume.IsTrigger = true;
         var ring = engine.CreateObject("HatchMarker", point.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         var renderer = ring.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Cylinder(1.1f, 0.04f, 24, new Color32(255, 200, 60), name: "HatchMarker");
+        renderer.Mesh = MeshBuilder.Cylinder(1.5f, 0.04f, 24, new Color32(255, 200, 60), name: "HatchMarker");
         renderer.Material = new Material { Name = "Hatch marker", EmissionColor = new Color32(255, 190, 50), EmissionStrength = 0.8f };
     }
 
@@ -177,8 +177,8 @@ public static partial class CityLevel
         var b = new MeshBuilder();
         for (int i = 0; i < 12; i++)
         {
-            var colour = i % 2 == 0 ? new Color32(220, 50, 40) : new Color32(240, 240, 240);
-            b.AddBox(new Vector3(0f, 0f, -5.7f + (0.95f * i) + 0.475f), new Vector3(0.16f, 0.16f, 0.95f), colour);
+            var colour = i % 2 == 0 ? new Color32(220, 50, 40) : new Color32(250, 210, 40);
+            b.AddBox(new Vector3(0f, 0f, -5.7f + (0.95f * i) + 0.475f), new Vector3(0.24f, 0.24f, 0.95f), colour);
         }
 
         return b.ToMesh("Barrier");

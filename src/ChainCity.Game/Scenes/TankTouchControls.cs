@@ -42,15 +42,17 @@ public sealed class TankTouchControls
         Touch_Pad_Event_Listener_CS.Bind(aim, listener.AimButtonDown, _ => listener.AimButtonUp());
         pads.ByName["Aim"] = aim;
 
-        const float Pad = 92f;
+        const float PadW = 128f;
+        const float PadH = 78f;
         const float Gap = 8f;
-        float x0 = 36f;
-        float y0 = 36f;
-        pads.Hold("Forward", "W  Forward", Place.At(UiAnchor.BottomLeft, x0 + Pad + Gap, -(y0 + (2 * (Pad + Gap))), Pad, Pad), listener.ForwardButtonDown, listener.ForwardButtonUp);
-        pads.Hold("Left", "A  Left", Place.At(UiAnchor.BottomLeft, x0, -(y0 + Pad + Gap), Pad, Pad), listener.LeftButtonDown, listener.LeftButtonUp);
-        pads.Hold("Stop", "X", Place.At(UiAnchor.BottomLeft, x0 + Pad + Gap, -(y0 + Pad + Gap), Pad, Pad), listener.StopButtonDown, listener.StopButtonUp, ButtonLook.Danger);
-        pads.Hold("Right", "D  Right", Place.At(UiAnchor.BottomLeft, x0 + (2 * (Pad + Gap)), -(y0 + Pad + Gap), Pad, Pad), listener.RightButtonDown, listener.RightButtonUp);
-        pads.Hold("Backward", "S  Back", Place.At(UiAnchor.BottomLeft, x0 + Pad + Gap, -y0, Pad, Pad), listener.BackwardButtonDown, listener.BackwardButtonUp);
+        float x0 = 30f;
+        float y0 = 30f;
+        float row = PadH + Gap;
+        pads.Hold("Forward", "Fwd  W", Place.At(UiAnchor.BottomLeft, x0 + PadW + Gap, -(y0 + (2 * row)), PadW, PadH), listener.ForwardButtonDown, listener.ForwardButtonUp);
+        pads.Hold("Left", "Left  A", Place.At(UiAnchor.BottomLeft, x0, -(y0 + row), PadW, PadH), listener.LeftButtonDown, listener.LeftButtonUp);
+        pads.Hold("Stop", "Stop  X", Place.At(UiAnchor.BottomLeft, x0 + PadW + Gap, -(y0 + row), PadW, PadH), listener.StopButtonDown, listener.StopButtonUp, ButtonLook.Danger);
+        pads.Hold("Right", "Right  D", Place.At(UiAnchor.BottomLeft, x0 + (2 * (PadW + Gap)), -(y0 + row), PadW, PadH), listener.RightButtonDown, listener.RightButtonUp);
+        pads.Hold("Backward", "Back  S", Place.At(UiAnchor.BottomLeft, x0 + PadW + Gap, -y0, PadW, PadH), listener.BackwardButtonDown, listener.BackwardButtonUp);
 
         pads.Hold("Fire", "FIRE", Place.At(UiAnchor.BottomRight, -36, -40, 150, 150), listener.FireButtonDown, listener.FireButtonUp, ButtonLook.Primary);
         var lockPad = pads.Add("Lock", "LOCK", Place.At(UiAnchor.BottomRight, -200, -60, 110, 110), ButtonLook.Good);
