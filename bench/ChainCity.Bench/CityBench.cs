@@ -1,90 +1,38 @@
-using System.Diagnostics;
-using System.Numerics;
-using ChainCity.Game;
-using ChainCity.Game.Scenes;
-using ChainCity.Game.Shell;
-using ChainCity.Kits.Character;
-using ChainCity.Platform;
-using ChainCity.Platform.Input;
-using ChainCity.Platform.Physics;
-
 namespace ChainCity.Bench;
 
 /// <summary>
-/// Scene 2 as it is played, headless: the shipped city with the level on top, the player running circles through
-/// the plaza, the forty pedestrians and six police officers chasing and shooting him. Reports the median frame
-/// cost, its share of a 60 Hz frame, the same city without the level for comparison, and the level again with the
-/// hit boxes' continuous collision detection off, which is where most of the cost lies.
+/// Scene 2 as it is played, headless, log on: the player, the level's forty pedestrians and six officers chasing
+/// him. Reports median, p90 and p99 of the frame and the processor time per frame (worker threads included), the
+/// bare city for comparison, the same frame with the physics step kept on one thread, and how the frame grows with
+/// the crowd (40, 80 and 160 civilians in one run).
 /// </summary>
 public static class CityBench
 {
-    private const float FrameTime = 1f / 60;
-    private const double FrameBudgetMs = 1000.0 / 60;
-    private const int Officers = 6;
-    private const int WarmUpFrames = 300;
-    private const int MeasuredFrames = 900;
+    private const string Set = "city";
 
     public static void Run()
     {
-        var bare = Measure(withLevel: false, hitBoxCcd: true, out _);
-        var level = Measure(withLevel: true, hitBoxCcd: true, out int characters);
-        var discrete = Measure(withLevel: true, hitBoxCcd: false, out _);
-        Print("characters", characters);
-        Print("bare_city_frame_median_ms", bare);
-        Print("frame_median_ms", level);
-        Print("frame_fraction_of_16_7ms", level / FrameBudgetMs);
-        Print("level_cost_ms", level - bare);
-        Print("discrete_hit_boxes_frame_median_ms", discrete);
-        Print("discrete_hit_boxes_frame_fraction_of_16_7ms", discrete / FrameBudgetMs);
+        Report.Load(Set);
+        var level = GameRun.City();
+        var single = GameRun.City();
+        single.Physics.World.ThreadedFromActiveBodies = int.MaxValue;
+        var engines = new[] { GameRun.City(withLevel: false), level, single, GameRun.City(extraCivilians: 40), GameRun.City(extraCivilians: 120) };
+        var characters = engines.Select(GameRun.Characters).ToArray();
+        var times = GameRun.SideBySide(engines);
+        var (bare, frame, singleFrames, with80, with160) = (times[0], times[1], times[2], times[3], times[4]);
+        Report.Line(Set, "characters", characters[1]);
+        Report.Frames(Set, "frame", frame);
+        Report.Frames(Set, "bare_city_frame", bare);
+        Report.Line(Set, "level_cost_ms", frame.Median - bare.Median);
+        Report.Frames(Set, "single_thread_physics_frame", singleFrames);
+        Report.Line(Set, "single_thread_to_default_ratio", singleFrames.Median / frame.Median);
+        Report.Line(Set, "civilians_80_characters", characters[3]);
+        Report.Line(Set, "civilians_160_characters", characters[4]);
+        Report.Frames(Set, "civilians_80_frame", with80);
+        Report.Frames(Set, "civilians_160_frame", with160);
+        Report.Line(Set, "civilians_40_to_80_ratio", with80.Median / frame.Median);
+        Report.Line(Set, "civilians_80_to_160_ratio", with160.Median / with80.Median);
+        Report.Line(Set, "civilians_40_to_160_ratio", with160.Median / frame.Median);
+        Report.Line(Set, "load_average_1min_after", File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown");
     }
-
-    private static double Measure(bool withLevel, bool hitBoxCcd, out int characters)
-    {
-        var engine = new Engine(new EngineOptions { Seed = 5 });
-        GameSetup.Register(engine);
-        if (!withLevel)
-            engine.Scenes.Register(SceneIndex.City, GameSetup.CityName, (e, scene) => CityScene.Build(e, scene));
-        engine.Scenes.LoadNow(SceneIndex.City);
-        engine.Step(FrameTime);
-
-        characters = 0;
-        if (withLevel && GameManager.inst is { ActivePlayer: { } player } gm)
-        {
-            // The player runs in circles (forward held, the camera turning) and cannot die, so the chase goes on.
-            var health = player.GetComponent<Health>()!;
-            health.MaxHealth = 1e9f;
-            health.CurrentHealth = 1e9f;
-            var at = player.Transform.Position;
-            for (int i = 0; i < Officers; i++)
-            {
-                float a = i * MathF.Tau / Officers;
-                var officer = engine.Instantiate(gm.PoliceObj!, at + new Vector3(MathF.Cos(a) * 20f, 0f, MathF.Sin(a) * 20f), Quaternion.Identity);
-                gm.PoliceMan.Add(officer);
-            }
-
-            engine.Input.SetKey(Key.W, true);
-            engine.Input.SetKey(Key.LeftShift, true);
-            engine.Input.SetKey(Key.Q, true);
-            characters = engine.FindAll<CharacterController>().Count;
-            if (!hitBoxCcd)
-            {
-                foreach (var body in engine.FindAll<RigidBody>().Where(b => b.Object.Layer == CharacterLayers.HitBox))
-                    body.CollisionDetectionMode = CollisionDetectionMode.Discrete;
-            }
-        }
-
-        var frames = new List<double>(MeasuredFrames);
-        var watch = new Stopwatch();
-        for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
-        {
-            watch.Restart();
-            engine.Step(FrameTime);
-            if (frame >= WarmUpFrames)
-                frames.Add(watch.Elapsed.TotalMilliseconds);
-        }
-
-        return frames.Order().ElementAt(frames.Count / 2);
-    }
-
-    private static void Print(string name, double value) => Console.WriteLine($"city.{name}: {value:0.####}");
 }

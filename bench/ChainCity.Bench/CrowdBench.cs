@@ -9,7 +9,7 @@ namespace ChainCity.Bench;
 
 /// <summary>
 /// The character kit's crowd: 40 wandering civilians and 6 police officers chasing an armed player, with shots
-/// frightening the civilians, all on path agents. Reports the frame cost of the brains against the same characters
+/// frightening the civilians, all on path agents, their rays and overlaps answered by the physics world on a real ground. Reports the frame cost of the brains against the same characters
 /// standing without them, and the whole frame of the same crowd built by the kit (figures, animation, bodies, hit
 /// boxes, physics) against the 60 Hz frame.
 /// </summary>
@@ -91,7 +91,10 @@ public static class CrowdBench
     private static double Measure(bool withBrains, out int shots)
     {
         var engine = new Engine(new EngineOptions { Seed = 11 });
-        CharacterWorld.Of(engine).Queries = new FlatGround(engine.CreateObject("Ground"));
+        // A real ground collider: the brains' rays and overlaps go to the physics world, as in the city.
+        var ground = engine.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
         engine.CreateObject("Streets").AddComponent<WalkableArea>().Size = new Vector2(200, 200);
         var random = new Random(11);
         var player = Character(engine, "Player", Vector3.Zero, "Player");
@@ -157,38 +160,5 @@ public static class CrowdBench
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
-    private static void Print(string name, double value) => Console.WriteLine($"crowd.{name}: {value:0.####}");
-
-    // The ground plane y = 0 and nothing else: the cost measured is the kit's, not the physics world's.
-    private sealed class FlatGround(SceneObject ground) : IWorldQueries
-    {
-        public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out QueryHit hit)
-        {
-            hit = default;
-            if (direction.Y >= -1e-6f || origin.Y < 0)
-            {
-                return false;
-            }
-
-            float t = origin.Y / -direction.Y;
-            if (t > maxDistance)
-            {
-                return false;
-            }
-
-            hit = new QueryHit(ground, origin + (direction * t), Vector3.UnitY, t);
-            return true;
-        }
-
-        public void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<QueryHit> hits)
-        {
-            hits.Clear();
-            if (Raycast(origin, direction, maxDistance, layerMask, out var hit))
-            {
-                hits.Add(hit);
-            }
-        }
-
-        public void OverlapSphere(Vector3 centre, float radius, int layerMask, List<SceneObject> results) => results.Clear();
-    }
+    private static void Print(string name, double value) => Report.Line("crowd", name, value);
 }

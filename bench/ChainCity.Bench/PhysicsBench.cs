@@ -5,28 +5,79 @@ using ChainCity.Platform.Physics;
 namespace ChainCity.Bench;
 
 /// <summary>
-/// One physics step of a busy street: 200 boxes kept awake on a 200 m triangle-mesh ground with a gentle swell
-/// and 40 cars on ray-cast wheels driving in circles, against the 0.02 s step; on the stepping thread (the
-/// game's default, which hands a world this busy to the worker threads) and forced onto the stepping thread.
+/// The physics step of the city as played (the level's crowd, six officers chasing the player: the bodies the
+/// game really has), by the game's threading rule, forced onto one thread and forced onto the worker threads, in
+/// one run; then a synthetic busy street (200 awake boxes and 40 cars on ray-cast wheels on a triangle ground),
+/// where spreading the step out pays.
 /// </summary>
 public static class PhysicsBench
 {
+    private const string Set = "physics";
     private const float Step = 0.02f;
     private const int WarmUpSteps = 150;
     private const int MeasuredSteps = 500;
 
     public static void Run()
     {
+        Report.Load(Set);
+        var (rule, single, threaded) = CitySteps();
+        Report.Line(Set, "city_bodies", rule.Bodies);
+        Report.Line(Set, "city_awake_bodies", rule.Awake);
+        Report.Line(Set, "city_awake_dynamic_bodies", rule.AwakeDynamic);
+        Report.Line(Set, "city_rule_threaded_step_share", rule.ThreadedShare);
+        Report.Frames(Set, "city_step", rule.Times);
+        Report.Frames(Set, "city_single_thread_step", single.Times);
+        Report.Frames(Set, "city_worker_threads_step", threaded.Times);
+        Report.Line(Set, "city_single_to_rule_ratio", single.Times.Median / rule.Times.Median);
+        Report.Line(Set, "city_workers_to_single_ratio", threaded.Times.Median / single.Times.Median);
+
         double standard = MedianStep(singleThread: false, out int triangles);
-        double single = MedianStep(singleThread: true, out _);
-        Print("ground_triangles", triangles);
-        Print("step_200_boxes_40_cars_ms", standard);
-        Print("step_200_boxes_40_cars_fraction_of_step", standard / (Step * 1000));
-        Print("step_200_boxes_40_cars_single_thread_ms", single);
-        Print("step_200_boxes_40_cars_single_thread_fraction_of_step", single / (Step * 1000));
+        double alone = MedianStep(singleThread: true, out _);
+        Report.Line(Set, "ground_triangles", triangles);
+        Report.Line(Set, "step_200_boxes_40_cars_ms", standard);
+        Report.Line(Set, "step_200_boxes_40_cars_fraction_of_step", standard / (Step * 1000));
+        Report.Line(Set, "step_200_boxes_40_cars_single_thread_ms", alone);
+        Report.Line(Set, "step_200_boxes_40_cars_single_thread_fraction_of_step", alone / (Step * 1000));
     }
 
-    private static void Print(string name, double value) => Console.WriteLine($"physics.{name}: {value:0.####}");
+    private sealed record CityResult(FrameTimes Times, int Bodies, int Awake, int AwakeDynamic, double ThreadedShare);
+
+    // Jitter's own step time per physics step (the world reports it), over the frames of three played cities side by side.
+    private static (CityResult Rule, CityResult Single, CityResult Workers) CitySteps()
+    {
+        var engines = new[] { GameRun.City(), GameRun.City(), GameRun.City() };
+        engines[1].Physics.World.ThreadedFromActiveBodies = int.MaxValue;
+        engines[2].Physics.World.MultiThreaded = true;
+        var results = engines.Select(_ => (Times: new FrameTimes(), Threaded: 0, Steps: new[] { 0 })).ToArray();
+        for (int e = 0; e < 3; e++)
+        {
+            results[e].Steps[0] = engines[e].Physics.World.StepCount;
+        }
+
+        var threadedSteps = new int[3];
+        GameRun.SideBySide(engines, afterFrame: engine =>
+        {
+            int e = Array.IndexOf(engines, engine);
+            var world = engine.Physics.World;
+            if (world.StepCount == results[e].Steps[0])
+            {
+                return;
+            }
+
+            results[e].Steps[0] = world.StepCount;
+            results[e].Times.Add(world.LastStepTime.TotalMilliseconds);
+            threadedSteps[e] += world.LastStepThreaded ? 1 : 0;
+        });
+
+        CityResult Result(int e)
+        {
+            var world = engines[e].Physics.World;
+            return new CityResult(results[e].Times, world.Bodies.Count, world.LastStepActiveBodies,
+                world.Bodies.Count(b => !b.IsKinematic && !b.IsSleeping), (double)threadedSteps[e] / Math.Max(1, results[e].Times.Count));
+        }
+
+        return (Result(0), Result(1), Result(2));
+    }
 
     private static double MedianStep(bool singleThread, out int triangles)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 using ChainCity.Game;
 using ChainCity.Game.Scenes;
 using ChainCity.Game.Shell;
-using ChainCity.Game.Tank;
+using ChainCity.Game.Tanks;
 using ChainCity.Platform;
 using ChainCity.Platform.Input;
 

@@ -1,124 +1,143 @@
+using System.CommandLine;
 using System.Globalization;
+using System.Text;
 
 namespace ChainCity.Desktop;
 
-/// <summary>Parses chaincity's options. Errors are one line, ready to print after "chaincity: ".</summary>
+/// <summary>
+/// Parses chaincity's options. One table declares every option; the parser, <c>--help</c> and each option's own
+/// check come from it, so an option is added by adding its entry (and the property it sets on <see cref="Options"/>).
+/// Errors are one line, ready to print after "chaincity: ".
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: chaincity [options]
+    private const int HelpColumn = 25;
 
-          --headless             run without a window or sound (the same game loop)
-          --frames N             stop after N frames
-          --frame-time S         a fixed frame time in seconds (headless default 1/60)
-          --scene I              start at build index I instead of the splash (0)
-          --playground           start in the playground scene
-          --debug-view           start with the debug view (F3) on
-          --data-dir DIR         where preferences and the log live
-                                 (default: $XDG_DATA_HOME/chaincity or ~/.local/share/chaincity)
-          --seed N               seed every random draw
-          --screenshot FILE      save a PNG of the window ...
-          --screenshot-frame N   ... at frame N (default: the last frame, or the first)
-          --help                 show this help
-        """;
+    private static readonly OptionEntry[] Table =
+    [
+        OptionEntry.Flag("--headless", "run without a window or sound (the same game loop)", o => o with { Headless = true }),
+        OptionEntry.Value("--frames", "N", "stop after N frames", WholeNumber(0), (o, v) => o with { Frames = v }),
+        OptionEntry.Value<float>("--frame-time", "S", "a fixed frame time in seconds (headless default 1/60)", Seconds, (o, v) => o with { FrameTime = v }),
+        OptionEntry.Value("--scene", "I", "start at build index I instead of the splash (0)", WholeNumber(0), (o, v) => o with { Scene = v }),
+        OptionEntry.Flag("--playground", "start in the playground scene", o => o with { Playground = true }),
+        OptionEntry.Flag("--debug-view", "start with the debug view (F3) on", o => o with { DebugView = true }),
+        OptionEntry.Flag(
+            "--autoplay",
+            "a bot plays the stored mission in the city (scene 2),\nprints how it went and exits (0 complete, 1 stuck)",
+            o => o with { Autoplay = true }),
+        OptionEntry.Value(
+            "--data-dir",
+            "DIR",
+            "where preferences and the log live\n(default: $XDG_DATA_HOME/chaincity or ~/.local/share/chaincity)",
+            Text("a directory"),
+            (o, v) => o with { DataDirectory = v }),
+        OptionEntry.Value("--seed", "N", "seed every random draw", WholeNumber(int.MinValue), (o, v) => o with { Seed = v }),
+        OptionEntry.Value("--ad-sim", "FILE", "settings of the simulated ads, consent and analytics (JSON)", Text("a file name"), (o, v) => o with { AdSimPath = v }),
+        OptionEntry.Value(
+            "--fps-cap",
+            "N",
+            "at most N frames a second in a window (0: no cap, for measuring;\ndefault: the display's refresh rate, or 60)",
+            WholeNumber(0),
+            (o, v) => o with { FpsCap = v }),
+        OptionEntry.Value("--screenshot", "FILE", "save a PNG of the window ...", Text("a file name"), (o, v) => o with { ScreenshotPath = v }),
+        OptionEntry.Value(
+            "--screenshot-frame",
+            "N",
+            "... at frame N (default: the last frame, or the first)",
+            WholeNumber(1),
+            (o, v) => o with { ScreenshotFrame = v }),
+        OptionEntry.Flag("--help", "show this help", o => o with { Help = true }, "-h"),
+    ];
+
+    private static readonly RootCommand Root = BuildRoot();
+
+    // No response files ("@file") and no directives ("[diagram]"): an argument means what it says.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+    /// <summary>The text <c>--help</c> prints, made from the table.</summary>
+    public static string Usage { get; } = BuildUsage();
 
     /// <summary>The options, or an error line (without the program name).</summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var options = new Options();
-        for (int i = 0; i < args.Count; i++)
+        if (SplitValues(args, out var tokens) is { } badValue)
         {
-            string arg = args[i];
-            string name = arg;
-            string? inlineValue = null;
-            int equals = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            return Fail(badValue);
+        }
+
+        var result = Root.Parse(tokens, Configuration);
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            // A known name is unmatched only after "--", where it is an argument.
+            var token = result.UnmatchedTokens[0];
+            bool unknown = token.StartsWith('-') && Array.Find(Table, e => e.Option.Aliases.Contains(token) || e.Name == token) is null;
+            return Fail(unknown ? $"unknown option '{token}' (try --help)" : $"unexpected argument '{token}' (try --help)");
+        }
+
+        foreach (var entry in Table)
+        {
+            if (result.GetResult(entry.Option) is { IdentifierTokenCount: > 1 })
             {
-                name = arg[..equals];
-                inlineValue = arg[(equals + 1)..];
+                return Fail($"{entry.Name} is given more than once; give it once");
             }
+        }
 
-            if (!arg.StartsWith('-'))
+        if (result.Errors.Count > 0)
+        {
+            return Fail(result.Errors[0].Message);
+        }
+
+        var options = new Options();
+        foreach (var entry in Table)
+        {
+            if (result.GetResult(entry.Option) is { Implicit: false })
             {
-                return Fail($"unexpected argument '{arg}' (try --help)");
-            }
-
-            if (name is "--headless" or "--playground" or "--debug-view" or "--help" or "-h")
-            {
-                if (inlineValue is not null)
-                {
-                    return Fail($"{name} takes no value, got '{inlineValue}'");
-                }
-
-                options = name switch
-                {
-                    "--headless" => options with { Headless = true },
-                    "--playground" => options with { Playground = true },
-                    "--debug-view" => options with { DebugView = true },
-                    _ => options with { Help = true },
-                };
-                continue;
-            }
-
-            if (name is not ("--frames" or "--frame-time" or "--scene" or "--data-dir" or "--seed" or "--screenshot" or "--screenshot-frame"))
-            {
-                return Fail($"unknown option '{name}' (try --help)");
-            }
-
-            string? value = inlineValue;
-            if (value is null)
-            {
-                if (i + 1 >= args.Count)
-                {
-                    return Fail($"{name} needs a value (try --help)");
-                }
-
-                value = args[++i];
-            }
-
-            string? error = null;
-            switch (name)
-            {
-                case "--frames":
-                    error = WholeNumber(name, value, 0, out int frames);
-                    options = options with { Frames = frames };
-                    break;
-                case "--frame-time":
-                    error = Seconds(name, value, out float frameTime);
-                    options = options with { FrameTime = frameTime };
-                    break;
-                case "--scene":
-                    error = WholeNumber(name, value, 0, out int scene);
-                    options = options with { Scene = scene };
-                    break;
-                case "--seed":
-                    error = WholeNumber(name, value, int.MinValue, out int seed);
-                    options = options with { Seed = seed };
-                    break;
-                case "--screenshot-frame":
-                    error = WholeNumber(name, value, 1, out int shotFrame);
-                    options = options with { ScreenshotFrame = shotFrame };
-                    break;
-                case "--data-dir":
-                    error = value.Length == 0 ? $"{name} needs a directory, got ''" : null;
-                    options = options with { DataDirectory = value };
-                    break;
-                default:
-                    error = value.Length == 0 ? $"{name} needs a file name, got ''" : null;
-                    options = options with { ScreenshotPath = value };
-                    break;
-            }
-
-            if (error is not null)
-            {
-                return Fail(error);
+                options = entry.Apply(result, options);
             }
         }
 
         return Check(options);
     }
 
+    /// <summary>
+    /// Splits "--name=value" here rather than in the parser, which drops an empty value ("--data-dir=") and cannot
+    /// tell "--headless=yes" from "--headless yes"; refuses the directives the parser would otherwise honour.
+    /// </summary>
+    private static string? SplitValues(IReadOnlyList<string> args, out List<string> tokens)
+    {
+        tokens = new List<string>(args.Count);
+        foreach (var arg in args)
+        {
+            // The parser would take a leading "[name]" as a directive and drop it silently.
+            if (tokens.Count == 0 && arg.StartsWith('[') && arg.EndsWith(']'))
+            {
+                return $"unexpected argument '{arg}' (try --help)";
+            }
+
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            var entry = arg.StartsWith("--", StringComparison.Ordinal) && equals > 2
+                ? Array.Find(Table, e => e.Name == arg[..equals])
+                : null;
+            if (entry is null)
+            {
+                tokens.Add(arg);
+                continue;
+            }
+
+            if (entry.Label is null)
+            {
+                return $"{entry.Name} takes no value, got '{arg[(equals + 1)..]}'";
+            }
+
+            tokens.Add(entry.Name);
+            tokens.Add(arg[(equals + 1)..]);
+        }
+
+        return null;
+    }
+
+    /// <summary>Rules between options; each option's own value was checked by its entry.</summary>
     private static CommandLineResult Check(Options o)
     {
         if (o.Help)
@@ -129,6 +148,11 @@ public static class CommandLine
         if (o.Playground && o.Scene is { } scene && scene != SceneCatalog.PlaygroundIndex)
         {
             return Fail($"--playground and --scene {scene} ask for different scenes; give one of them");
+        }
+
+        if (o.Autoplay && o.StartScene != Options.AutoplayScene)
+        {
+            return Fail($"--autoplay plays the city (scene {Options.AutoplayScene}); leave out --scene {o.StartScene} or --playground");
         }
 
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)
@@ -159,7 +183,39 @@ public static class CommandLine
         return new CommandLineResult(o, null);
     }
 
-    private static string? WholeNumber(string name, string value, int minimum, out int result)
+    private static RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Chain City");
+
+        // The table's --help replaces the library's (and its -?, /h and --version).
+        root.Options.Clear();
+        root.Directives.Clear();
+        foreach (var entry in Table)
+        {
+            root.Options.Add(entry.Option);
+        }
+
+        return root;
+    }
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("Usage: chaincity [options]\n\n");
+        foreach (var entry in Table)
+        {
+            var lines = entry.Help.Split('\n');
+            var head = "  " + entry.Name + (entry.Label is null ? "" : " " + entry.Label);
+            text.Append(head.PadRight(HelpColumn - 1)).Append(' ').Append(lines[0]).Append('\n');
+            foreach (var more in lines.Skip(1))
+            {
+                text.Append(' ', HelpColumn).Append(more).Append('\n');
+            }
+        }
+
+        return text.ToString().TrimEnd('\n');
+    }
+
+    private static ValueReader<int> WholeNumber(int minimum) => (string name, string value, out int result) =>
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result))
         {
@@ -167,7 +223,7 @@ public static class CommandLine
         }
 
         return result < minimum ? $"{name} must be {minimum} or more, got '{value}'" : null;
-    }
+    };
 
     private static string? Seconds(string name, string value, out float result)
     {
@@ -178,6 +234,12 @@ public static class CommandLine
 
         return result <= 0f ? $"{name} must be more than 0 seconds, got '{value}'" : null;
     }
+
+    private static ValueReader<string> Text(string what) => (string name, string value, out string result) =>
+    {
+        result = value;
+        return value.Length == 0 ? $"{name} needs {what}, got ''" : null;
+    };
 
     private static CommandLineResult Fail(string error) => new(null, error);
 }

@@ -68,7 +68,10 @@ internal static class Startup
         return false;
     }
 
-    /// <summary>Checks the screenshot's directory exists now, rather than failing after the frames were played.</summary>
+    /// <summary>
+    /// Checks now, rather than after the frames were played, that the screenshot can be written: a .png file name
+    /// in a directory that exists and takes new files.
+    /// </summary>
     public static string? CheckScreenshotPath(string path, out string? fullPath)
     {
         fullPath = null;
@@ -86,26 +89,54 @@ internal static class Startup
             return $"cannot save a screenshot as '{path}': it is a directory";
         }
 
+        if (!string.Equals(Path.GetExtension(fullPath), ".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"cannot save a screenshot as '{path}': the name must end in .png";
+        }
+
         var directory = Path.GetDirectoryName(fullPath);
-        if (!string.IsNullOrEmpty(directory) && !Directory.Exists(directory))
+        if (string.IsNullOrEmpty(directory))
+        {
+            return null;
+        }
+
+        if (!Directory.Exists(directory))
         {
             return $"cannot save a screenshot as '{path}': the directory '{directory}' does not exist";
+        }
+
+        try
+        {
+            // A file of this process's own that vanishes when closed: proof the directory takes new files.
+            var probe = Path.Combine(directory, $".chaincity-{Environment.ProcessId}.probe");
+            using var _ = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot save a screenshot as '{path}': the directory '{directory}' cannot be written ({e.Message})";
         }
 
         return null;
     }
 
-    /// <summary>Log lines go to the given writers (the console, or a test's), as the log would print them.</summary>
+    /// <summary>
+    /// Log lines go to the given writers (the console, or a test's), as the log would print them. A buffered
+    /// stdout is written out at the end of each frame, and before every warning or error so the two streams keep
+    /// their order.
+    /// </summary>
     public static void ForwardLog(Engine engine, TextWriter stdout, TextWriter stderr)
     {
+        engine.Log.FrameEnded += stdout.Flush;
         engine.Log.LineWritten += (level, message) =>
         {
             switch (level)
             {
                 case LogLevel.Warning:
+                    stdout.Flush();
                     stderr.WriteLine("Warning: " + message);
                     break;
                 case LogLevel.Error:
+                    stdout.Flush();
                     stderr.WriteLine("Error: " + message);
                     break;
                 default:

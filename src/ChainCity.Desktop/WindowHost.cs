@@ -3,15 +3,19 @@ using ChainCity.Desktop.Audio;
 using ChainCity.Desktop.Input;
 using ChainCity.Desktop.Rendering;
 using ChainCity.Desktop.Ui;
+using ChainCity.Game.Controls;
 using ChainCity.Platform;
 using ChainCity.Platform.Debugging;
+using ChainCity.Platform.Rendering;
 using Raylib_cs;
 
 namespace ChainCity.Desktop;
 
 /// <summary>
 /// The game in a raylib window: each frame reads input, steps the engine, mirrors audio, then draws the world
-/// and the UI. Escape is an ordinary key; the window's close button and the game's quit end the loop.
+/// and the UI. Escape is an ordinary key; the window's close button and the game's quit end the loop. F11 and
+/// Alt + Enter switch between the window and borderless full screen; size, place and full screen are kept in
+/// <c>window.json</c> between runs.
 /// </summary>
 internal sealed class WindowHost(Engine engine, Options options, string? screenshotPath, TextWriter stderr)
 {
@@ -21,11 +25,16 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
     /// <summary>A longer frame (a stall, a breakpoint) is stepped as this long, so the world does not jump.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>A picture that does not change is still drawn again this often, seconds (a window uncovered).</summary>
+    public const double IdleRedraw = 0.25;
+
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        string? settingsDirectory = engine.Options.DataDirectory;
+        var saved = settingsDirectory is null ? null : WindowSettings.Load(settingsDirectory, engine.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, "Chain City");
+        Raylib.InitWindow(saved?.Width ?? Width, saved?.Height ?? Height, "Chain City");
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine("chaincity: the window could not be opened (see the messages above); run with --headless to play without a window");
@@ -33,7 +42,9 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        var placement = new WindowPlacement(saved);
+        placement.Restore();
         var textures = new TextureCache();
         var fonts = new FontLibrary();
         var world = new WorldRenderer(textures, engine.Log.Warning);
@@ -46,11 +57,21 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         try
         {
             engine.Scenes.LoadNow(options.StartScene);
-            exitCode = Loop(world, ui, input, audio, textures, fonts);
+            exitCode = Loop(world, ui, input, audio, textures, fonts, placement);
+            if (engine.App.QuitRequested && exitCode == 0)
+            {
+                exitCode = engine.App.ExitCode;
+            }
         }
         finally
         {
+            if (settingsDirectory is not null)
+            {
+                placement.Current().Save(settingsDirectory, engine.Log);
+            }
+
             audio.Dispose();
+            ui.Dispose();
             world.Dispose();
             textures.Dispose();
             fonts.Dispose();
@@ -60,11 +81,16 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         return exitCode;
     }
 
-    private int Loop(WorldRenderer world, UiRenderer ui, RaylibInput input, RaylibAudio audio, TextureCache textures, FontLibrary fonts)
+    private int Loop(
+        WorldRenderer world, UiRenderer ui, RaylibInput input, RaylibAudio audio, TextureCache textures, FontLibrary fonts, WindowPlacement placement)
     {
         int exitCode = 0;
         long shotFrame = options.ScreenshotFrame ?? options.Frames ?? 1;
-        var window = new WindowSync();
+        int cap = options.FpsCap ?? DisplayRate();
+        var window = new WindowSync(cap);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double lastStep = 0.0;
+        double lastDrawn = double.NegativeInfinity;
         engine.AddSystem(new DebugView(engine));
         engine.Debug.Visible = options.DebugView;
         for (long frame = 1; options.Frames is not { } frames || frame <= frames; frame++)
@@ -76,19 +102,53 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
 
             var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             window.BeforeFrame(engine);
-            input.Poll(engine.Input, renderSize);
+            if (options.Autoplay)
+            {
+                // The bot owns the input; the window only tells it the screen's size.
+                engine.Input.ScreenSize = renderSize;
+            }
+            else
+            {
+                input.Poll(engine.Input, renderSize);
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
                 engine.Debug.Visible = !engine.Debug.Visible;
             }
 
-            float dt = options.FrameTime ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = options.FrameTime ?? MathF.Min((float)(now - lastStep), MaxFrameTime);
+            lastStep = now;
             engine.Step(dt);
             audio.Sync(engine.Audio);
+            if (ControlTable.FullScreen.WasPressed(engine.Input))
+            {
+                placement.ToggleFullScreen();
+            }
 
+            placement.Track();
+
+            // PERF: a screen of widgets alone that has not changed (a menu at rest) is not drawn again: the frame
+            // only reads input and waits, so an idle menu costs next to nothing even on a software renderer.
+            bool changed = ui.Collect(engine, renderSize);
+            bool shotDue = screenshotPath is not null && frame == shotFrame;
+            if (!changed && !shotDue && Camera.AllEnabled(engine).Count == 0 && !engine.Debug.Visible && now - lastDrawn < IdleRedraw)
+            {
+                Raylib.PollInputEvents();
+                double wait = cap > 0 ? (1.0 / cap) - (clock.Elapsed.TotalSeconds - now) : 0.0;
+                if (wait > 0.0)
+                {
+                    Raylib.WaitTime(wait);
+                }
+
+                continue;
+            }
+
+            lastDrawn = now;
             Raylib.BeginDrawing();
             world.Draw(engine, renderSize);
-            ui.Draw(engine, renderSize);
+            ui.Draw(renderSize);
             if (engine.Debug.Visible)
             {
                 DrawStats(fonts, world);
@@ -100,9 +160,21 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
 
             Raylib.EndDrawing();
             textures.EndFrame();
+            if (frame == 1)
+            {
+                var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started"));
+            }
         }
 
         return exitCode;
+    }
+
+    /// <summary>The display's refresh rate, or 60 when it is unknown (as under a virtual screen).</summary>
+    private static int DisplayRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is > 0 and <= 500 ? rate : 60;
     }
 
     /// <summary>The debug view's corner: frame rate and what the renderer drew.</summary>

@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData("--frame-time fast", "--frame-time needs a number of seconds, got 'fast'")]
     [InlineData("--scene -1", "--scene must be 0 or more, got '-1'")]
     [InlineData("--seed x1", "--seed needs a whole number, got 'x1'")]
+    [InlineData("--fps-cap -1", "--fps-cap must be 0 or more, got '-1'")]
     [InlineData("--headless=yes", "--headless takes no value, got 'yes'")]
     [InlineData("--data-dir=", "--data-dir needs a directory, got ''")]
     [InlineData("--screenshot-frame 5", "--screenshot-frame needs --screenshot FILE")]
@@ -31,6 +32,17 @@ public class CommandLineTests
     [InlineData("--playground --scene 2", "--playground and --scene 2 ask for different scenes; give one of them")]
     [InlineData("--debug-view=1", "--debug-view takes no value, got '1'")]
     [InlineData("--headless --debug-view", "--debug-view needs a window; run without --headless")]
+    [InlineData("--autoplay --scene 1", "--autoplay plays the city (scene 2); leave out --scene 1 or --playground")]
+    [InlineData("--autoplay --playground", "--autoplay plays the city (scene 2); leave out --scene 100 or --playground")]
+    [InlineData("--autoplay=1", "--autoplay takes no value, got '1'")]
+    [InlineData("--frames 3 --frames=4", "--frames is given more than once; give it once")]
+    [InlineData("--headless --headless", "--headless is given more than once; give it once")]
+    [InlineData("--headless city", "unexpected argument 'city' (try --help)")]
+    [InlineData("@args.txt", "unexpected argument '@args.txt' (try --help)")]
+    [InlineData("[diagram] --headless", "unexpected argument '[diagram]' (try --help)")]
+    [InlineData("-- --headless", "unexpected argument '--headless' (try --help)")]
+    [InlineData("-?", "unknown option '-?' (try --help)")]
+    [InlineData("--version", "unknown option '--version' (try --help)")]
     public void Bad_command_lines_get_one_clear_line(string line, string error)
     {
         var result = Parse(line);
@@ -48,6 +60,8 @@ public class CommandLineTests
         Assert.Equal(2, options.StartScene);
         Assert.Equal("/tmp/cc", options.DataDirectory);
         Assert.Equal(-7, options.Seed);
+        Assert.Null(options.FpsCap);
+        Assert.Equal(0, Parse("--fps-cap 0").Options!.FpsCap);
 
         var window = Parse("--screenshot shots/a.png --screenshot-frame=50 --frames 60 --debug-view").Options!;
         Assert.Equal(("shots/a.png", 50), (window.ScreenshotPath, window.ScreenshotFrame));
@@ -61,8 +75,22 @@ public class CommandLineTests
     [InlineData("--scene 1", 1)]
     [InlineData("--playground", 100)]
     [InlineData("--playground --scene 100", 100)]
+    [InlineData("--autoplay", 2)]
+    [InlineData("--autoplay --scene 2", 2)]
     public void The_first_scene_is_the_splash_unless_asked(string line, int scene) =>
         Assert.Equal(scene, Parse(line).Options!.StartScene);
+
+    [Fact]
+    public void The_help_lists_every_option_the_parser_takes()
+    {
+        foreach (var line in CommandLine.Usage.Split('\n').Where(l => l.StartsWith("  --", StringComparison.Ordinal)))
+        {
+            var name = line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[0];
+            Assert.DoesNotContain("unknown option", Parse(name).Error ?? "", StringComparison.Ordinal);
+        }
+
+        Assert.True(Parse("-h").Options!.Help);
+    }
 
     [Fact]
     public void Help_wins_over_checks_of_the_other_options()

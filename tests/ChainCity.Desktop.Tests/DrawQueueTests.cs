@@ -51,8 +51,37 @@ public class DrawQueueTests
         var shared = Assert.Single(queue.Opaque, g => g.Instanced.Count > 0);
         Assert.Equal([red, blue], shared.Instanced);
         Assert.Equal([alone], shared.Single);
-        Assert.Equal([glowing], Assert.Single(queue.Opaque, g => g.Key.Emission == Color32.Yellow).Single);
+        Assert.Equal([glowing], Assert.Single(queue.Opaque, g => g.Key.Emission != Vector3.Zero).Single);
         Assert.Equal([otherMesh], Assert.Single(queue.Opaque, g => g.Key.Mesh != Box).Single);
+    }
+
+    [Fact]
+    public void Emission_keywords_decide_the_glow_once_used_and_a_material_without_them_glows_as_before()
+    {
+        var plain = new Material { EmissionColor = new Color32(255, 0, 0), EmissionStrength = 0.5f };
+        Assert.Equal(new Vector3(0.5f, 0f, 0f), plain.Emission);
+
+        var glowing = plain.Clone();
+        glowing.EnableKeyword(Material.EmissionKeyword);
+        glowing.SetColor(Material.EmissionColorName, new Vector4(0f, 2f, 0f, 1f));
+        Assert.Equal(new Vector3(0f, 2f, 0f), glowing.Emission);
+        Assert.Equal(new Vector3(0.5f, 0f, 0f), plain.Emission);
+
+        glowing.DisableKeyword(Material.EmissionKeyword);
+        Assert.Equal(Vector3.Zero, glowing.Emission);
+
+        var t = new SceneTest();
+        var camera = CameraAtOrigin(t);
+        var a = Renderer(t, new Vector3(0, 0, 10), plain);
+        var b = Renderer(t, new Vector3(2, 0, 10), glowing);
+        var lit = glowing.Clone();
+        lit.EnableKeyword(Material.EmissionKeyword);
+        var c = Renderer(t, new Vector3(-2, 0, 10), lit);
+        var queue = Build(t, camera);
+        Assert.Equal(3, queue.Opaque.Count);
+        Assert.Equal(new Vector3(0f, 2f, 0f), Assert.Single(queue.Opaque, g => g.Single.Contains(c) || g.Instanced.Contains(c)).Key.Emission);
+        Assert.Equal(Vector3.Zero, Assert.Single(queue.Opaque, g => g.Single.Contains(b) || g.Instanced.Contains(b)).Key.Emission);
+        Assert.Equal(new Vector3(0.5f, 0f, 0f), Assert.Single(queue.Opaque, g => g.Single.Contains(a) || g.Instanced.Contains(a)).Key.Emission);
     }
 
     [Fact]

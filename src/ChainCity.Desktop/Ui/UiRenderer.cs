@@ -8,16 +8,126 @@ using Color32 = ChainCity.Platform.Rendering.Color32;
 
 namespace ChainCity.Desktop.Ui;
 
-/// <summary>Draws the widgets the engine lists, bottom first, in window pixels. Reads the engine, never changes it.</summary>
-internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache textures)
+/// <summary>
+/// Draws the widgets the engine lists, bottom first, in window pixels. Reads the engine, never changes it. The
+/// widgets are drawn into a texture kept between frames and drawn again only when something in the list changed:
+/// a menu at rest then costs one textured quad a frame instead of hundreds of rounded shapes and glyph runs.
+/// </summary>
+internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache textures) : IDisposable
 {
     private readonly List<UiDrawItem> items = [];
     private readonly ConditionalWeakTable<UiText, CachedLayout> layouts = [];
     private readonly FontTextMeasurer measurer = new(fonts);
+    private RenderTexture2D cache;
+    private int cachedSignature;
+    private int pendingSignature;
+    private bool cacheValid;
 
-    public void Draw(Engine engine, Vector2 renderSize)
+    /// <summary>Lists this frame's widgets; true when the picture differs from the one last drawn.</summary>
+    public bool Collect(Engine engine, Vector2 renderSize)
     {
         engine.Ui.CollectDrawList(renderSize, items);
+        int signature = Signature();
+        bool changed = !cacheValid || signature != cachedSignature || cache.Texture.Width != (int)renderSize.X
+            || cache.Texture.Height != (int)renderSize.Y;
+        pendingSignature = signature;
+        return changed;
+    }
+
+    /// <summary>Draws the widgets <see cref="Collect"/> listed.</summary>
+    public void Draw(Vector2 renderSize)
+    {
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        int width = (int)renderSize.X;
+        int height = (int)renderSize.Y;
+        if (cache.Id == 0 || cache.Texture.Width != width || cache.Texture.Height != height)
+        {
+            if (cache.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(cache);
+            }
+
+            cache = Raylib.LoadRenderTexture(width, height);
+            cacheValid = false;
+        }
+
+        int signature = pendingSignature;
+        if (!cacheValid || signature != cachedSignature)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(cache);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+            // Colour blends as usual; coverage adds up, so the texture holds premultiplied colour.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawItems();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            cachedSignature = signature;
+            cacheValid = true;
+        }
+
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var source = new Rectangle(0, 0, width, -height);
+        Raylib.DrawTextureRec(cache.Texture, source, Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (cache.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(cache);
+        }
+    }
+
+    // Everything the drawing of the list reads; a change anywhere changes the signature (but for collisions).
+    private int Signature()
+    {
+        var hash = new HashCode();
+        foreach (var item in items)
+        {
+            hash.Add(item.Graphic);
+            hash.Add(item.ScreenRect);
+            hash.Add(item.Color);
+            hash.Add(item.Scale);
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    hash.Add(image.Sprite);
+                    hash.Add(image.Sprite?.Texture.Version ?? 0);
+                    hash.Add(image.FillAmount);
+                    hash.Add(image.FillMethod);
+                    hash.Add(image.FillOrigin);
+                    hash.Add(image.PreserveAspect);
+                    hash.Add(image.CornerRadius);
+                    hash.Add(image.OutlineColor);
+                    hash.Add(image.OutlineWidth);
+                    break;
+                case UiText text:
+                    hash.Add(text.Text);
+                    hash.Add(text.FontSize);
+                    hash.Add(text.MinFontSize);
+                    hash.Add(text.Bold);
+                    hash.Add(text.Alignment);
+                    hash.Add(text.BestFit);
+                    hash.Add(text.WordWrap);
+                    hash.Add(text.Shadow);
+                    break;
+            }
+        }
+
+        return hash.ToHashCode();
+    }
+
+    private void DrawItems()
+    {
         foreach (var item in items)
         {
             switch (item.Graphic)
@@ -30,8 +140,6 @@ internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache texture
                     break;
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawText(UiText text, UiRectangle rect, Color32 color, float scale)

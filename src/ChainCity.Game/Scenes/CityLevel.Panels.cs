@@ -1,5 +1,7 @@
+using ChainCity.Game.Controls;
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
+using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
@@ -8,30 +10,14 @@ namespace ChainCity.Game.Scenes;
 
 public static partial class CityLevel
 {
-    /// <summary>The keys and what they do, as the pause panel lists them.</summary>
-    public static readonly (string Key, string Action)[] KeyboardControls =
-    [
-        ("W A S D", "Move"),
-        ("Shift", "Run"),
-        ("Space", "Jump"),
-        ("Pointer", "Aim"),
-        ("Left button", "Fire"),
-        ("Right-drag, Q / E", "Turn the camera"),
-        ("Wheel", "Zoom"),
-        ("1 - 4", "Items"),
-        ("E", "Pick up"),
-        ("Escape", "Pause"),
-    ];
-
-    public static readonly (string Key, string Action)[] GamepadControls =
-    [
-        ("Left stick", "Move"),
-        ("Right stick", "Aim"),
-    ];
-
     private static readonly Color32 Failure = new(232, 72, 80);
 
-    private const float ControlColumn = 396f;
+    /// <summary>Bindings a controls page lists: two columns of this many.</summary>
+    public const int ControlRowsPerColumn = 8;
+
+    private const float ControlColumn = 442f;
+
+    private const float ControlPitch = 38f;
 
     private const float ButtonHeight = 64f;
 
@@ -81,17 +67,11 @@ public static partial class CityLevel
 
     private static SceneObject PausePanel(SceneObject canvas, GameManager gm)
     {
-        var (root, panel) = Shaded(canvas, "ExitPanel", 900, 580);
+        var (root, panel) = Shaded(canvas, "ExitPanel", 980, 580);
         Title(panel, "PAUSED", MenuTheme.Gold);
 
-        var card = Widgets.Image(panel, "Controls", Place.Fill(36, 100, 36, 124), MenuTheme.CardFill, 16).Object;
-        Widgets.Label(card, "KeyboardTitle", "KEYBOARD AND MOUSE", Place.At(UiAnchor.TopLeft, 24, 14, 420, 32), 22, MenuTheme.Gold, bold: true, TextAlign.Left);
-        for (int i = 0; i < KeyboardControls.Length; i++)
-            ControlRow(card, $"Key{i}", KeyboardControls[i], 24 + ((i / 5) * ControlColumn), 54 + ((i % 5) * 40));
-
-        Widgets.Label(card, "GamepadTitle", "GAMEPAD", Place.At(UiAnchor.TopLeft, 24, 262, 420, 32), 22, MenuTheme.Gold, bold: true, TextAlign.Left);
-        for (int i = 0; i < GamepadControls.Length; i++)
-            ControlRow(card, $"Pad{i}", GamepadControls[i], 24 + (i * ControlColumn), 302);
+        var card = Widgets.Image(panel, "Controls", Place.Fill(32, 92, 32, 112), MenuTheme.CardFill, 16).Object;
+        ControlPages(card);
 
         ButtonRow(panel, 28,
             ("ContinueButton", "CONTINUE", ButtonLook.Primary, IconKind.Play, 280f, gm.Contiue),
@@ -99,12 +79,55 @@ public static partial class CityLevel
         return root;
     }
 
+    // One page of bindings per context of the controls table (more pages when a context outgrows one), with a row of
+    // tabs across the top; the first page shows.
+    private static void ControlPages(SceneObject card)
+    {
+        const int perPage = ControlRowsPerColumn * 2;
+        var pages = ControlTable.Pages()
+            .SelectMany(context =>
+            {
+                var rows = ControlTable.In(context).ToList();
+                int count = (rows.Count + perPage - 1) / perPage;
+                return Enumerable.Range(0, count).Select(i =>
+                    (Title: ControlTable.Title(context).ToUpperInvariant() + (count > 1 ? $" {i + 1}" : ""),
+                     Rows: rows.Skip(i * perPage).Take(perPage).ToList()));
+            })
+            .ToList();
+
+        var tabs = Widgets.Group(card, "Tabs", Place.At(UiAnchor.TopLeft, 24, 12, 880, 40));
+        var pageObjects = new List<SceneObject>();
+        // Tabs share the row by the length of their titles, so a long one ("CARS AND BIKES") fits beside short ones.
+        float room = 880f - (12f * (pages.Count - 1));
+        float letters = pages.Sum(page => page.Title.Length + 4f);
+        float tabX = 0f;
+        for (int p = 0; p < pages.Count; p++)
+        {
+            var page = Widgets.Group(card, $"Page{p}", Place.Fill(0, 60, 0, 0));
+            pageObjects.Add(page);
+            for (int i = 0; i < pages[p].Rows.Count; i++)
+                ControlRow(page, $"Key{i}", pages[p].Rows[i], 24 + ((i / ControlRowsPerColumn) * ControlColumn), (i % ControlRowsPerColumn) * ControlPitch);
+
+            page.SetActive(p == 0);
+            int shown = p;
+            float tabWidth = MathF.Min(260f, room * (pages[p].Title.Length + 4f) / letters);
+            Widgets.Button(tabs, $"Tab{p}", pages[p].Title, Place.At(UiAnchor.Left, tabX, 0, tabWidth, 40), ButtonLook.Quiet)
+                .OnClick(() =>
+                {
+                    for (int k = 0; k < pageObjects.Count; k++)
+                        pageObjects[k].SetActive(k == shown);
+                });
+            tabX += tabWidth + 12f;
+        }
+    }
+
     private static SceneObject SwordHint(SceneObject canvas, GameManager gm)
     {
         var (root, panel) = Shaded(canvas, "SwordPanel", 560, 330);
         Widgets.Icon(panel, IconKind.Sword, Place.At(UiAnchor.Top, 0, 26, 72, 72), MenuTheme.Gold);
         Widgets.Label(panel, "Title", "SWORD", Place.TopBand(104, 44, 40), 34, MenuTheme.Text, bold: true);
-        var text = Widgets.Label(panel, "Text", "Hold it with its number key and press fire: it swings at whoever stands in front of you.",
+        string key = ControlTable.KeyName(ControlTable.Items.Keys.ElementAt(CharacterKit.SwordSlot));
+        var text = Widgets.Label(panel, "Text", $"Press {key} to hold it, then click to swing at whoever stands in reach.",
             Place.TopBand(152, 64, 48), 20, MenuTheme.TextDim);
         text.WordWrap = true;
         Widgets.Button(panel, "OkButtonForSword", "OK", Place.At(UiAnchor.Bottom, 0, -26, 200, 68), ButtonLook.Primary)
@@ -159,10 +182,11 @@ public static partial class CityLevel
         return Widgets.Label(row, valueName, "0", Place.Fill(200, 4, 20, 4), 28, MenuTheme.Text, bold: true, TextAlign.Right);
     }
 
-    private static void ControlRow(SceneObject card, string name, (string Key, string Action) control, float x, float y)
+    private static void ControlRow(SceneObject page, string name, Control control, float x, float y)
     {
-        var key = Widgets.Image(card, name, Place.At(UiAnchor.TopLeft, x, y, 190, 32), MenuTheme.Quiet, 8).Object;
-        Widgets.Label(key, "Key", control.Key, Place.Fill(6, 2, 6, 2), 18, MenuTheme.Text, bold: true);
-        Widgets.Label(card, name + "Action", control.Action, Place.At(UiAnchor.TopLeft, x + 202, y, 170, 32), 20, MenuTheme.Text, align: TextAlign.Left);
+        var key = Widgets.Image(page, name, Place.At(UiAnchor.TopLeft, x, y, 164, 32), MenuTheme.Quiet, 8).Object;
+        Widgets.Label(key, "Key", control.KeysText, Place.Fill(6, 2, 6, 2), 15, MenuTheme.Text, bold: true);
+        Widgets.Label(page, name + "Action", control.Action, Place.At(UiAnchor.TopLeft, x + 174, y, 136, 32), 16, MenuTheme.Text, align: TextAlign.Left);
+        Widgets.Label(page, name + "Pad", control.PadText, Place.At(UiAnchor.TopLeft, x + 312, y, 130, 32), 15, MenuTheme.TextDim, align: TextAlign.Left);
     }
 }

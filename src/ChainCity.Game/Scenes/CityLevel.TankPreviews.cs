@@ -1,4 +1,4 @@
-using ChainCity.Game.Tank;
+using ChainCity.Game.Tanks;
 using ChainCity.Platform;
 
 namespace ChainCity.Game.Scenes;

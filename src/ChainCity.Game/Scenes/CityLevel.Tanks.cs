@@ -1,8 +1,9 @@
 using System.Numerics;
 using ChainCity.Game.City;
 using ChainCity.Game.Shell;
-using ChainCity.Game.Tank;
+using ChainCity.Game.Tanks;
 using ChainCity.Game.Templates;
+using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Input;
 using ChainCity.Platform.Physics;
@@ -13,8 +14,8 @@ namespace ChainCity.Game.Scenes;
 
 public static partial class CityLevel
 {
-    /// <summary>The vehicle entry volumes' layer; the tank's hatch shares it.</summary>
-    public const int EntryLayer = 17;
+    /// <summary>The vehicle entry volumes' layer (it meets only characters); the tank's hatch shares it.</summary>
+    public const int EntryLayer = VehicleLayers.EntryVolume;
 
     /// <summary>Breakable things in the yard: touched only by tanks and vehicles, so people walk past and under them.</summary>
     public const int YardBreakableLayer = 18;
@@ -75,7 +76,7 @@ public static partial class CityLevel
             physics.IgnoreLayerCollision(YardBreakableLayer, layer);
         physics.IgnoreLayerCollision(YardBreakableLayer, Layer_Settings_CS.Wheels_Layer, false);
         physics.IgnoreLayerCollision(YardBreakableLayer, Layer_Settings_CS.Body_Layer, false);
-        physics.IgnoreLayerCollision(YardBreakableLayer, 16, false);
+        physics.IgnoreLayerCollision(YardBreakableLayer, VehicleLayers.Vehicle, false);
     }
 
     private static UiButton GetInButton(Engine engine)

@@ -106,11 +106,15 @@ public static partial class CityLevel
         BuildHud(engine, gm);
         BuildPanels(engine, gm);
         gm.MissionsLvl = [.. Enumerable.Range(0, MissionCount).Select(i => Inactive(engine, $"Mission{i}"))];
+        BuildMissions(engine, map, gm);
         gm.Music = BuildMusic(engine);
 
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
+        AddVehicles(engine, map, gm);
+        AddCombat(engine, map);
+        AddLivingCity(engine, map);
         AddTanks(engine, map, gm);
         return gm;
     }
@@ -200,6 +204,7 @@ public static partial class CityLevel
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.Box(new Vector3(0.08f, 0.05f, 0.95f), color, item);
         renderer.Material = new Material { Name = item, EmissionColor = new Color32(255, 210, 120), EmissionStrength = 0.3f };
+        GlowingPickup(engine, obj);
     }
 
     private static SceneObject Inactive(Engine engine, string name)

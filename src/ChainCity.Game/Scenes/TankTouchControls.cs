@@ -1,4 +1,4 @@
-using ChainCity.Game.Tank;
+using ChainCity.Game.Tanks;
 using ChainCity.Game.Templates;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;

@@ -3,7 +3,7 @@ using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The screen marker over the selected tank's aim point: red while a tank is locked, white otherwise.</summary>
 public class AimMarker_Control_CS : Behaviour

@@ -4,7 +4,7 @@ using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// Owns a tank's aim point: free, or locked on another tank picked by releasing a touch over it. The turret and

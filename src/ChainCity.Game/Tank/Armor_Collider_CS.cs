@@ -2,7 +2,7 @@ using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>An invisible armour plate that only shells touch; it scales the damage of a shell striking it.</summary>
 public class Armor_Collider_CS : Behaviour

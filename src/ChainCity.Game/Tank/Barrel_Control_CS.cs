@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Slides the barrel back when the gun fires and eases it home; a shot during the motion does not restart it.</summary>
 public class Barrel_Control_CS : Behaviour

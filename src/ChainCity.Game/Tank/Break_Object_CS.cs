@@ -2,7 +2,7 @@ using System.Collections;
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Scenery that falls apart a moment after something solid drives into its trigger volume.</summary>
 public class Break_Object_CS : Behaviour

@@ -3,7 +3,7 @@ using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// A shell in flight: faces its flight and looks one physics step ahead with a ray, so a fast shell does not pass

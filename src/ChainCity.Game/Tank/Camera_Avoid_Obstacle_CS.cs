@@ -3,7 +3,7 @@ using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Pulls the orbit camera in front of whatever stands between it and the tank for more than a moment, and lets it back out when clear.</summary>
 public class Camera_Avoid_Obstacle_CS : Behaviour, IPauseHandler

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The orbit rig's root: stands a fixed height above the selected tank's body every physics step.</summary>
 public class Camera_Manager_CS : Behaviour, IPauseHandler

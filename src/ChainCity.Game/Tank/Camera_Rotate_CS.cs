@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// The orbit rig's pivot: yaw (its local Y) and pitch (its local Z, −10° to 90°) follow targets that the player's

@@ -1,7 +1,7 @@
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Zooms the orbit camera by field of view, 30° to 80°, smoothed.</summary>
 public class Camera_Zoom_CS : Behaviour, IPauseHandler

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// Pitches the cannon toward the ballistic elevation for its shell's muzzle speed, within its limits, with the

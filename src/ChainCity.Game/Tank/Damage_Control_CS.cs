@@ -1,6 +1,6 @@
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// A tank's durability. Shells lower it; at zero, below the kill height or rolled past 90° the tank is destroyed

@@ -5,7 +5,7 @@ using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The fading "230/300" label that follows a tank on screen for a moment after each hit.</summary>
 public class Damage_Display_CS : Behaviour

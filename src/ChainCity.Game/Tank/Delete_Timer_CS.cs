@@ -1,6 +1,6 @@
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Removes a short-lived effect after its time.</summary>
 public class Delete_Timer_CS : Behaviour

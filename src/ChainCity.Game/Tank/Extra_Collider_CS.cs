@@ -1,6 +1,6 @@
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Moves an extra shape onto the layer that touches only other extra shapes, then goes.</summary>
 public class Extra_Collider_CS : Behaviour

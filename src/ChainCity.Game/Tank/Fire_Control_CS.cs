@@ -2,7 +2,7 @@ using System.Collections;
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The gun: fires when its input asks and it is loaded (shell, flash, barrel recoil, a kick to the hull), then reloads.</summary>
 public class Fire_Control_CS : Behaviour, ISelectedHandler, IPauseHandler, IDestroyedLinkageHandler

@@ -1,7 +1,7 @@
 using System.Collections;
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The muzzle: a flash and a shell, which it launches at the muzzle speed one physics step later.</summary>
 public class Fire_Spawn_CS : Behaviour

@@ -1,7 +1,7 @@
 using ChainCity.Game.Shell;
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// The scene's tank controller: applies the tank layer rules and step length, keeps the registry of tanks,

@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The tuning values every tank component shares; fixed at start, several kept though nothing reads them.</summary>
 public static class General_Settings_CS

@@ -2,7 +2,7 @@ using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The tank's gun view down the barrel, zoomed on its own (5° to 50°); leaving it turns the orbit camera to where the gun points.</summary>
 public class GunCamera_Control_CS : Behaviour, ISelectedHandler, IPauseHandler, IDestroyedLinkageHandler

@@ -1,7 +1,7 @@
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// A tank's identity, on its root: finds the tank's main parts at creation, registers with the scene's tank

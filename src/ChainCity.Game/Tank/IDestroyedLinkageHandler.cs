@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>"Destroyed_Linkage": the tank is destroyed; each part shuts itself down in its own way.</summary>
 public interface IDestroyedLinkageHandler

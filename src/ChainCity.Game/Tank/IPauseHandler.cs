@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>"Pause": the tank world stops (true) or goes on (false).</summary>
 public interface IPauseHandler

@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>"Receive_ID_Script": a tank registers with the scene's tank controller.</summary>
 public interface IReceiveIdScriptHandler

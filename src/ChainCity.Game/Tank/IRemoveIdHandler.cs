@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>"Remove_ID": a tank's identity goes and it leaves the registry.</summary>
 public interface IRemoveIdHandler

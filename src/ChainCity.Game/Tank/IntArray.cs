@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>One anchor's list of the track vertices it moves.</summary>
 public sealed class IntArray(int[] intArray)

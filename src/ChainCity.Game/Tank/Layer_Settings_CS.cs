@@ -1,6 +1,6 @@
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The tank's physics layers, its ray masks and the collision rules between them.</summary>
 public static class Layer_Settings_CS

@@ -1,7 +1,7 @@
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Sets up a tank body once: solver iterations and the body layer, then goes.</summary>
 public class MainBody_Settings_CS : Behaviour

@@ -1,7 +1,7 @@
 using ChainCity.Platform;
 using ChainCity.Platform.Audio;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The engine note: pitch and volume follow the tank's speed, or its turning speed while it pivots or coasts.</summary>
 public class SE_Control_CS : Behaviour, IPauseHandler, IDestroyedLinkageHandler

@@ -1,10 +1,10 @@
 using System.Numerics;
+using ChainCity.Game.Controls;
 using ChainCity.Game.Shell;
 using ChainCity.Platform;
-using ChainCity.Platform.Input;
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// The player's way into the tank and out of it. Entering the "TankEnterPoint" volume shows the "Get in" button
@@ -76,8 +76,7 @@ public sealed class TankBoarding : Behaviour
 
     protected override void OnFrame()
     {
-        var input = Engine.Input;
-        if (GameManager.inst?.TankButton is { ActiveSelf: true } && (input.WasKeyPressed(Key.F) || input.WasGamepadButtonPressed(GamepadButton.East)))
+        if (GameManager.inst?.TankButton is { ActiveSelf: true } && ControlTable.GetIn.WasPressed(Engine.Input))
             GetInTank();
     }
 

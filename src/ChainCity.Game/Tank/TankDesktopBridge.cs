@@ -1,8 +1,9 @@
 using System.Numerics;
+using ChainCity.Game.Controls;
 using ChainCity.Platform;
 using ChainCity.Platform.Input;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// The desktop's and the gamepad's way onto the tank's pads, live only while the tank's HUD is shown: Space fires,
@@ -60,8 +61,8 @@ public sealed class TankDesktopBridge : Behaviour
         var input = Engine.Input;
         var centre = input.ScreenSize / 2f;
 
-        Hold("fire", input.IsKeyDown(Key.Space) || input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f);
-        Hold("switch", input.IsKeyDown(Key.Tab) || input.IsGamepadButtonDown(GamepadButton.North));
+        Hold("fire", ControlTable.TankFire.IsDown(input) || input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f);
+        Hold("switch", ControlTable.TankSwitch.IsDown(input));
         float stickX = input.GetGamepadAxis(GamepadAxis.LeftX);
         float stickY = input.GetGamepadAxis(GamepadAxis.LeftY);
         Hold("forward", stickY < -0.4f);
@@ -74,14 +75,14 @@ public sealed class TankDesktopBridge : Behaviour
         Lock(input, centre);
         Aim(input, centre);
 
-        if (input.WasKeyPressed(Key.F) || input.WasGamepadButtonPressed(GamepadButton.West) || input.WasGamepadButtonPressed(GamepadButton.East))
+        if (ControlTable.TankGetOut.WasPressed(input))
             GetOut?.Invoke();
     }
 
     private void CameraDrag(InputState input)
     {
         var rightStick = new Vector2(input.GetGamepadAxis(GamepadAxis.RightX), input.GetGamepadAxis(GamepadAxis.RightY));
-        bool mouse = input.IsButtonDown(PointerButton.Right);
+        bool mouse = ControlTable.TankView.MouseButton is { } button && input.IsButtonDown(button);
         bool stick = !mouse && rightStick.LengthSquared() > 0.04f;
         if ((mouse || stick) && !Key_Bindings_CS.IsCameraButtonPressing)
         {
@@ -145,7 +146,7 @@ public sealed class TankDesktopBridge : Behaviour
 
     private void Lock(InputState input, Vector2 centre)
     {
-        if (input.WasButtonPressed(PointerButton.Middle) || input.WasGamepadButtonPressed(GamepadButton.South))
+        if (ControlTable.TankLock.WasPressed(input))
         {
             lockByPad = !input.WasButtonPressed(PointerButton.Middle);
             Key_Bindings_CS.IsLockButtonPressing = true;

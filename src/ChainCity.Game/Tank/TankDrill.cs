@@ -6,7 +6,7 @@ using ChainCity.Platform;
 using ChainCity.Platform.Input;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// A drill played through the pads and keys as a player would: stand at the hatch and press F, drive out of the
@@ -87,7 +87,18 @@ public sealed class TankDrill : Behaviour
         log.Info(Prefix + $"locked on to tank {TargetId}.");
         var damage = target.GetComponentInChildren<Damage_Control_CS>();
         var gun = own.bodyTransform.Object.GetComponentInChildren<Fire_Control_CS>();
-        yield return Wait.Seconds(3f);
+
+        // As a player would, wait for the turret and the gun to settle on the target before firing.
+        var turret = own.bodyTransform.Object.GetComponentInChildren<Turret_Control_CS>();
+        var cannon = own.bodyTransform.Object.GetComponentInChildren<Cannon_Control_CS>();
+        yield return Wait.Seconds(0.5f);
+        float waited = 0f;
+        while (waited < 15f && (MathF.Abs(turret?.turnRate ?? 0f) > 0.02f || MathF.Abs(cannon?.turnRate ?? 0f) > 0.02f))
+        {
+            waited += Engine.Time.DeltaTime;
+            yield return null;
+        }
+
         Key_Bindings_CS.IsFireButtonPressing = true;
         int logged = 0;
         while (damage is { isDead: false } && gun is not null && !gun.IsRemoved)

@@ -1,7 +1,7 @@
 using System.Collections;
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Puts the player into tank 0 as the level starts (the preview that opens in the tank).</summary>
 public sealed class TankPreviewStart : Behaviour

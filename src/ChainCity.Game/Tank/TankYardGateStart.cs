@@ -5,7 +5,7 @@ using ChainCity.Game.Shell;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Puts the player on the street outside the tank yard's gate, facing in (a preview to walk in from).</summary>
 public sealed class TankYardGateStart : Behaviour

@@ -2,7 +2,7 @@ using ChainCity.Game.Shell;
 using ChainCity.Platform;
 using ChainCity.Platform.UI;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// Finishes the yard once the level has made the player: puts the boarding behaviour on him, wires the "Get in"

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// Bends a track mesh with the suspension: every frame the rest vertices are copied and the vertices each anchor

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Scrolls a track's tread texture with the turning of a reference road wheel, and tells the free-running wheels how far it turned.</summary>
 public class Track_Scroll_CS : Behaviour, IPauseHandler

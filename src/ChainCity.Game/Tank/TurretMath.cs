@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The rate controller the turret and the cannon share: speed up toward the error, brake before it.</summary>
 internal static class TurretMath

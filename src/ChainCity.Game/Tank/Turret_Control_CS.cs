@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Yaws the turret toward the aim point with a rate that speeds up and brakes smoothly; no yaw limits.</summary>
 public class Turret_Control_CS : Behaviour, IPauseHandler, IDestroyedLinkageHandler

@@ -1,6 +1,6 @@
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Nests the turret, cannon and barrel built as siblings (turret ← cannon ← barrel) once, then goes.</summary>
 public class Turret_Finishing_CS : Behaviour

@@ -3,7 +3,7 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// The drive, on the tank body: turns throttle and steering into a drive rate per side for the road wheels, and

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// One road wheel: a torque about its axle (its local Y) in the direction of its side's rate, and a spin cap of

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>A sprocket or idler without physics, turned with its track's reference wheel, scaled by their radii.</summary>
 public class Wheel_Sync_CS : Behaviour, IPauseHandler

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ChainCity.Game.Tank;
+using ChainCity.Game.Tanks;
 using ChainCity.Platform;
 using ChainCity.Platform.Audio;
 using ChainCity.Platform.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ChainCity.Game.Tank;
+using ChainCity.Game.Tanks;
 using ChainCity.Platform;
 using ChainCity.Platform.Audio;
 using ChainCity.Platform.Physics;
@@ -67,6 +67,7 @@ public static partial class TankTemplate
         body.AddComponent<MainBody_Settings_CS>();
         body.AddComponent<Wheel_Control_CS>();
         body.AddComponent<Aiming_Control_CS>();
+        body.AddComponent<TankRunOver>();
 
         BuildGun(body, paint, shell, flash);
         body.AddComponent<Turret_Finishing_CS>();

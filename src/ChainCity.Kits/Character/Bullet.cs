@@ -160,7 +160,7 @@ public sealed class Bullet : Behaviour
         HasHit = true;
         LastHit = hit;
         DamageRouter.Apply(hit.Object, Damage, Owner, hit.Point);
-        world.ReportHit(new HitReport(hit.Object.Tag, OwnerTag, hit.Point, Damage, hit.Object, Owner));
+        world.ReportHit(new HitReport(DamageRouter.TagOf(hit.Object), OwnerTag, hit.Point, Damage, hit.Object, Owner));
         for (var t = hit.Object.Transform; t is not null; t = t.Parent)
         {
             t.Object.Send<IBulletHitHandler>(h => h.OnBulletHit(this, hit));

@@ -33,6 +33,22 @@ public static class DamageRouter
         && target.GetComponentInParent<Health>() is { } health
         && health.Object.GetComponentInChildren<BodyPartDamageReceiver>() is not null;
 
+    /// <summary>
+    /// The tag a hit on <paramref name="target"/> reports: a hit box stands for its character, so it reports the
+    /// character's tag ("Enemy", "Police", ...), not the bone's; anything else reports its own.
+    /// </summary>
+    public static string TagOf(SceneObject target)
+    {
+        var part = target.GetComponent<BodyPartDamageReceiver>();
+        if (part is null)
+        {
+            return target.Tag;
+        }
+
+        var health = part.Health ?? target.GetComponentInParent<Health>();
+        return health?.Object.Tag ?? target.Tag;
+    }
+
     /// <summary>True when <paramref name="target"/> is <paramref name="owner"/> or one of its descendants.</summary>
     public static bool BelongsTo(SceneObject target, SceneObject? owner) =>
         owner is not null && target.Transform.IsChildOf(owner.Transform);

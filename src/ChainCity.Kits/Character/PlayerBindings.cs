@@ -11,9 +11,12 @@ public sealed record PlayerBindings
 
     public Key PickUp { get; init; } = Key.E;
 
-    public Key TurnLeft { get; init; } = Key.Q;
+    public Key Reload { get; init; } = Key.R;
 
-    public Key TurnRight { get; init; } = Key.E;
+    /// <summary>Camera turn keys: keys that do nothing else, so picking up never swings the view.</summary>
+    public Key TurnLeft { get; init; } = Key.Z;
+
+    public Key TurnRight { get; init; } = Key.C;
 
     /// <summary>Held with the wheel, the wheel steps through the item slots instead of zooming.</summary>
     public Key WheelSwitchesItems { get; init; } = Key.LeftControl;
@@ -31,6 +34,8 @@ public sealed record PlayerBindings
     public GamepadButton PadJump { get; init; } = GamepadButton.South;
 
     public GamepadButton PadPickUp { get; init; } = GamepadButton.West;
+
+    public GamepadButton PadReload { get; init; } = GamepadButton.North;
 
     public GamepadButton PadRun { get; init; } = GamepadButton.LeftStick;
 

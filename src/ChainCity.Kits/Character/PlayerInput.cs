@@ -8,15 +8,13 @@ namespace ChainCity.Kits.Character;
 /// The player's input layer. Reads the keyboard, mouse and gamepad each frame into the kit's axes (move, camera
 /// rotation horizontal and vertical, each −1 .. 1) and pointer position, and drives the character, its inventory
 /// and its camera from them: W A S D or the left stick move, Shift runs, Space jumps, the left button fires, 1–4
-/// pick a slot, the wheel zooms, E picks up, Q/E, a right-button drag or the right stick turn the camera.
+/// pick a slot, the wheel zooms, E picks up, R reloads, Z / C, a right-button drag or the right stick turn the camera.
 /// </summary>
 public sealed class PlayerInput : Behaviour
 {
     public const string CameraHorizontalAxis = "CameraHorizontal";
     public const string CameraVerticalAxis = "CameraVertical";
 
-    // E both turns the camera and picks up: while a press that found something to take is held, it does not turn.
-    private bool pickUpHeldSinceTaking;
     private bool firedByPadLastFrame;
     private bool pressStartedOnUi;
     private bool aimWritten;
@@ -51,6 +49,8 @@ public sealed class PlayerInput : Behaviour
     public bool FireHeld { get; private set; }
 
     public bool PickUpPressed { get; private set; }
+
+    public bool ReloadPressed { get; private set; }
 
     /// <summary>The slot key pressed this frame (0 for key 1), or −1.</summary>
     public int SlotPressed { get; private set; } = -1;
@@ -124,20 +124,13 @@ public sealed class PlayerInput : Behaviour
             - (input.WasGamepadButtonPressed(b.PadPreviousItem) ? 1 : 0);
 
         PickUpPressed = input.WasKeyPressed(b.PickUp) || input.WasGamepadButtonPressed(b.PadPickUp);
-        if (!input.IsKeyDown(b.PickUp))
-        {
-            pickUpHeldSinceTaking = false;
-        }
-        else if (PickUpPressed && GetComponent<Inventory>() is { OfferedPickup: not null })
-        {
-            pickUpHeldSinceTaking = true;
-        }
+        ReloadPressed = input.WasKeyPressed(b.Reload) || input.WasGamepadButtonPressed(b.PadReload);
 
         float h = input.GetAxis(CameraHorizontalAxis);
         float v = input.GetAxis(CameraVerticalAxis);
 
         bool left = input.IsKeyDown(b.TurnLeft);
-        bool right = input.IsKeyDown(b.TurnRight) && !pickUpHeldSinceTaking;
+        bool right = input.IsKeyDown(b.TurnRight);
         if (left != right)
         {
             h = right ? 1f : -1f;
@@ -191,6 +184,11 @@ public sealed class PlayerInput : Behaviour
         }
 
         DriveInventory(controller);
+        if (ReloadPressed)
+        {
+            controller.ReloadHeldItem();
+        }
+
         if (FirePressed)
         {
             controller.Fire();

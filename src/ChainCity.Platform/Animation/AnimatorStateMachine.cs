@@ -81,11 +81,8 @@ public sealed class AnimatorStateMachine
             fire.ConsumeTriggers(Parameters);
             Begin(fire.To, fire.Duration);
         }
-        foreach (var rule in _current.Rules) rule.OnUpdate(this, _current);
-        if (_next is not null)
-        {
-            foreach (var rule in _next.Rules) rule.OnUpdate(this, _next);
-        }
+        RunRules(_current, "state rule update step", static a => a.Rule.OnUpdate(a.Machine, a.State));
+        if (_next is not null) RunRules(_next, "state rule update step", static a => a.Rule.OnUpdate(a.Machine, a.State));
     }
 
     /// <summary>Writes the pose showing now, the crossfade blended in, into <paramref name="pose"/>.</summary>
@@ -153,11 +150,21 @@ public sealed class AnimatorStateMachine
 
     private void Enter(AnimationState state)
     {
-        foreach (var rule in state.Rules) rule.OnEnter(this, state);
+        RunRules(state, "state rule enter step", static a => a.Rule.OnEnter(a.Machine, a.State));
     }
 
     private void Exit(AnimationState state)
     {
-        foreach (var rule in state.Rules) rule.OnExit(this, state);
+        RunRules(state, "state rule exit step", static a => a.Rule.OnExit(a.Machine, a.State));
+    }
+
+    // Rules are game code: on a machine driven by a component, a rule that throws is logged and the animation goes on.
+    private void RunRules(AnimationState state, string step, Action<(StateRule Rule, AnimatorStateMachine Machine, AnimationState State)> call)
+    {
+        foreach (var rule in state.Rules)
+        {
+            if (Owner is Component { IsAttached: true } owner) owner.Engine.Guard(owner, step, (rule, this, state), call);
+            else call((rule, this, state));
+        }
     }
 }

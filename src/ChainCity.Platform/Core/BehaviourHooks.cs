@@ -26,37 +26,37 @@ internal static class BehaviourHookTable
     private static BehaviourHooks Compute(Type type)
     {
         var hooks = BehaviourHooks.None;
-        if (Overrides(type, "OnFrame"))
+        if (Overrides(type, nameof(Behaviour.OnFrame)))
         {
             hooks |= BehaviourHooks.Frame;
         }
 
-        if (Overrides(type, "OnPhysicsStep"))
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep)))
         {
             hooks |= BehaviourHooks.PhysicsStep;
         }
 
-        if (Overrides(type, "OnLateFrame"))
+        if (Overrides(type, nameof(Behaviour.OnLateFrame)))
         {
             hooks |= BehaviourHooks.LateFrame;
         }
 
-        if (Overrides(type, "OnInverseKinematics"))
+        if (Overrides(type, nameof(Behaviour.OnInverseKinematics)))
         {
             hooks |= BehaviourHooks.InverseKinematics;
         }
 
-        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerStay)) || Overrides(type, nameof(Behaviour.OnTriggerExit)))
         {
             hooks |= BehaviourHooks.Trigger;
         }
 
-        if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionStay") || Overrides(type, "OnCollisionExit"))
+        if (Overrides(type, nameof(Behaviour.OnCollisionEnter)) || Overrides(type, nameof(Behaviour.OnCollisionStay)) || Overrides(type, nameof(Behaviour.OnCollisionExit)))
         {
             hooks |= BehaviourHooks.Collision;
         }
 
-        if (Overrides(type, "OnApplicationPause"))
+        if (Overrides(type, nameof(Behaviour.OnApplicationPause)))
         {
             hooks |= BehaviourHooks.ApplicationPause;
         }

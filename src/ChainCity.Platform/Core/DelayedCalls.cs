@@ -39,14 +39,7 @@ internal sealed class DelayedCalls(Engine engine)
                 continue;
             }
 
-            try
-            {
-                e.Action();
-            }
-            catch (Exception ex)
-            {
-                engine.Log.Error($"Delayed call of '{e.Owner?.ToString() ?? "engine"}' failed: {ex}");
-            }
+            engine.Guard(e.Owner, "delayed call", e.Action);
         }
     }
 

@@ -5,11 +5,5 @@ namespace ChainCity.Platform;
 public sealed partial class Engine
 {
     /// <summary>Poses every animator's skeleton after the frame steps, inverse kinematics included.</summary>
-    public AnimationSystem Animation { get; private set; } = null!;
-
-    partial void AddAnimationSystem()
-    {
-        Animation = new AnimationSystem();
-        AddSystem(Animation);
-    }
+    public AnimationSystem Animation { get; }
 }

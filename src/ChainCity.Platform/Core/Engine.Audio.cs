@@ -5,11 +5,5 @@ namespace ChainCity.Platform;
 public sealed partial class Engine
 {
     /// <summary>Sources, listener volume and pause; the host plays what it lists.</summary>
-    public AudioSystem Audio { get; private set; } = null!;
-
-    partial void AddAudioSystem()
-    {
-        Audio = new AudioSystem(this);
-        AddSystem(Audio);
-    }
+    public AudioSystem Audio { get; }
 }

@@ -5,11 +5,5 @@ namespace ChainCity.Platform;
 public sealed partial class Engine
 {
     /// <summary>The walkable surface and the agents walking it.</summary>
-    public NavigationSystem Navigation { get; private set; } = null!;
-
-    partial void AddNavigationSystem()
-    {
-        Navigation = new NavigationSystem(this);
-        AddSystem(Navigation);
-    }
+    public NavigationSystem Navigation { get; }
 }

@@ -5,11 +5,5 @@ namespace ChainCity.Platform;
 public sealed partial class Engine
 {
     /// <summary>Rigid bodies, colliders, joints and wheels; ray casts, overlaps and the layer collision matrix.</summary>
-    public PhysicsSystem Physics { get; private set; } = null!;
-
-    partial void AddPhysicsSystem()
-    {
-        Physics = new PhysicsSystem(this);
-        AddSystem(Physics);
-    }
+    public PhysicsSystem Physics { get; }
 }

@@ -5,11 +5,5 @@ namespace ChainCity.Platform;
 public sealed partial class Engine
 {
     /// <summary>Routes the pointer to widgets and gives the host the widgets to draw.</summary>
-    public UiEventSystem Ui { get; private set; } = null!;
-
-    partial void AddUiSystem()
-    {
-        Ui = new UiEventSystem(this);
-        AddSystem(Ui);
-    }
+    public UiEventSystem Ui { get; }
 }

@@ -1,5 +1,10 @@
 using System.Numerics;
+using ChainCity.Platform.Animation;
+using ChainCity.Platform.Audio;
 using ChainCity.Platform.Input;
+using ChainCity.Platform.Navigation;
+using ChainCity.Platform.Physics;
+using ChainCity.Platform.UI;
 
 namespace ChainCity.Platform;
 
@@ -28,11 +33,15 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
-        AddUiSystem();
-        AddPhysicsSystem();
-        AddNavigationSystem();
-        AddAnimationSystem();
-        AddAudioSystem();
+        MainThread = new MainThreadQueue(this);
+
+        // The systems that are part of every engine, in frame order. Each has its property in its own partial
+        // file (Engine.Ui.cs, Engine.Physics.cs, ...); a new one is a property there and one line here.
+        Ui = Add(new UiEventSystem(this));
+        Physics = Add(new PhysicsSystem(this));
+        Navigation = Add(new NavigationSystem(this));
+        Animation = Add(new AnimationSystem());
+        Audio = Add(new AudioSystem(this));
     }
 
     public EngineOptions Options { get; }
@@ -71,9 +80,10 @@ public sealed partial class Engine
         time.TimeExact += time.DeltaTime;
 
         Input.BeginFrame();
+        MainThread.Drain();
         foreach (var s in systems)
         {
-            s.BeforeFrame(time.DeltaTime);
+            Guard(s, "before-frame step", (s, time.DeltaTime), static a => a.s.BeforeFrame(a.DeltaTime));
         }
 
         Lifecycle.RunPendingStarts();
@@ -85,18 +95,19 @@ public sealed partial class Engine
         Calls.Run();
         foreach (var s in systems)
         {
-            s.AfterFrameSteps(time.DeltaTime);
+            Guard(s, "after-frame step", (s, time.DeltaTime), static a => a.s.AfterFrameSteps(a.DeltaTime));
         }
 
         Lifecycle.RunLateFrame();
         foreach (var s in systems)
         {
-            s.AfterLateFrame(time.DeltaTime);
+            Guard(s, "after-late-frame step", (s, time.DeltaTime), static a => a.s.AfterLateFrame(a.DeltaTime));
         }
 
         Routines.Run(RoutinePhase.EndOfFrame);
         Lifecycle.RunDestruction();
         Scenes.RunPendingLoad();
+        Log.EndFrame();
     }
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -205,17 +216,11 @@ public sealed partial class Engine
 
     internal long NextObjectId() => ++nextObjectId;
 
-    // The systems that are part of every engine, in frame order; each is implemented in its own partial file
-    // (Engine.Ui.cs, Engine.Physics.cs, ...) and creates its system and calls AddSystem.
-    partial void AddUiSystem();
-
-    partial void AddPhysicsSystem();
-
-    partial void AddNavigationSystem();
-
-    partial void AddAnimationSystem();
-
-    partial void AddAudioSystem();
+    private T Add<T>(T system) where T : IEngineSystem
+    {
+        systems.Add(system);
+        return system;
+    }
 
     private static void MarkSurvivor(SceneObject obj, bool value)
     {
@@ -252,7 +257,7 @@ public sealed partial class Engine
             Lifecycle.RunPhysics(step);
             foreach (var s in systems)
             {
-                s.PhysicsStep(step);
+                Guard(s, "physics step", (s, step), static a => a.s.PhysicsStep(a.step));
             }
 
             time.InPhysicsStep = false;

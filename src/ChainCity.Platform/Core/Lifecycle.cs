@@ -167,14 +167,7 @@ internal sealed class Lifecycle(Engine engine)
             var b = physics[i];
             if (b.IsLive && b.IsStarted)
             {
-                try
-                {
-                    b.OnPhysicsStep(dt);
-                }
-                catch (Exception e)
-                {
-                    engine.Log.Error($"physics step of '{b}' failed: {e}");
-                }
+                engine.Guard(b, "physics step", (b, dt), static a => a.b.OnPhysicsStep(a.dt));
             }
         }
     }
@@ -185,7 +178,7 @@ internal sealed class Lifecycle(Engine engine)
         {
             if (b.IsLive)
             {
-                Guard(b, "pause", x => x.OnApplicationPause(paused));
+                engine.Guard(b, "pause step", (b, paused), static a => a.b.OnApplicationPause(a.paused));
             }
         }
     }
@@ -380,17 +373,7 @@ internal sealed class Lifecycle(Engine engine)
         }
     }
 
-    private void Guard(Behaviour b, string step, Action<Behaviour> call)
-    {
-        try
-        {
-            call(b);
-        }
-        catch (Exception e)
-        {
-            engine.Log.Error($"{step} of '{b}' failed: {e}");
-        }
-    }
+    private void Guard(Behaviour b, string step, Action<Behaviour> call) => engine.Guard(b, step, b, call);
 
     /// <summary>Behaviours on the object and its descendants, parents first; optionally only active parts of the tree.</summary>
     private static List<Behaviour> BehavioursIn(SceneObject obj, bool activeOnly)

@@ -95,19 +95,14 @@ internal sealed class RoutineScheduler(Engine engine)
             }
 
             var top = r.Stack.Peek();
-            bool more;
-            try
+            bool? more = engine.Guard(r.Owner, "routine step", top, static e => (bool?)e.MoveNext(), null);
+            if (more is null)
             {
-                more = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                engine.Log.Error($"Routine of '{r.Owner}' failed: {e}");
                 r.IsDone = true;
                 return;
             }
 
-            if (!more)
+            if (more == false)
             {
                 r.Stack.Pop();
                 if (r.Stack.Count == 0)

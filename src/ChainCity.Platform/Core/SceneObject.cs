@@ -182,7 +182,7 @@ public sealed partial class SceneObject
         {
             if (c is T handler && !c.IsRemoved)
             {
-                message(handler);
+                Engine.Guard(c, $"{typeof(T).Name} message", (handler, message), static a => a.message(a.handler));
             }
         }
     }

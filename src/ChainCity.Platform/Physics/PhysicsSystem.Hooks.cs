@@ -96,24 +96,17 @@ public sealed partial class PhysicsSystem
                 continue;
             }
 
-            try
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case PhysicsEventKind.TriggerEnter:
-                        b.OnTriggerEnter(other);
-                        break;
-                    case PhysicsEventKind.TriggerStay:
-                        b.OnTriggerStay(other);
-                        break;
-                    default:
-                        b.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Engine.Log.Error($"trigger hook of '{b}' failed: {e}");
+                case PhysicsEventKind.TriggerEnter:
+                    Engine.Guard(b, "trigger enter step", (b, other), static a => a.b.OnTriggerEnter(a.other));
+                    break;
+                case PhysicsEventKind.TriggerStay:
+                    Engine.Guard(b, "trigger stay step", (b, other), static a => a.b.OnTriggerStay(a.other));
+                    break;
+                default:
+                    Engine.Guard(b, "trigger exit step", (b, other), static a => a.b.OnTriggerExit(a.other));
+                    break;
             }
         }
     }
@@ -143,24 +136,17 @@ public sealed partial class PhysicsSystem
                 continue;
             }
 
-            try
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case PhysicsEventKind.CollisionEnter:
-                        b.OnCollisionEnter(collision);
-                        break;
-                    case PhysicsEventKind.CollisionStay:
-                        b.OnCollisionStay(collision);
-                        break;
-                    default:
-                        b.OnCollisionExit(collision);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Engine.Log.Error($"collision hook of '{b}' failed: {e}");
+                case PhysicsEventKind.CollisionEnter:
+                    Engine.Guard(b, "collision enter step", (b, collision), static a => a.b.OnCollisionEnter(a.collision));
+                    break;
+                case PhysicsEventKind.CollisionStay:
+                    Engine.Guard(b, "collision stay step", (b, collision), static a => a.b.OnCollisionStay(a.collision));
+                    break;
+                default:
+                    Engine.Guard(b, "collision exit step", (b, collision), static a => a.b.OnCollisionExit(a.collision));
+                    break;
             }
         }
     }

@@ -19,7 +19,7 @@ public sealed class UiButton : UiSelectable
             return false;
         }
 
-        Clicked?.Invoke();
+        Engine.GuardEach(this, "click handler", Clicked);
         return true;
     }
 

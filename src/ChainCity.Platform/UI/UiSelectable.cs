@@ -50,13 +50,13 @@ public class UiSelectable : Behaviour
     /// <summary>The graphic this selectable tints: its target, or the first graphic on its object.</summary>
     public UiGraphic? Graphic => TargetGraphic ?? GetComponent<UiGraphic>();
 
-    internal virtual void RaisePointerDown(PointerEvent e) => PointerDown?.Invoke(e);
+    internal virtual void RaisePointerDown(PointerEvent e) => Engine.GuardEach(this, "pointer down handler", PointerDown, e);
 
-    internal virtual void RaisePointerUp(PointerEvent e, bool releasedOver) => PointerUp?.Invoke(e);
+    internal virtual void RaisePointerUp(PointerEvent e, bool releasedOver) => Engine.GuardEach(this, "pointer up handler", PointerUp, e);
 
-    internal void RaiseEnter() => PointerEnter?.Invoke();
+    internal void RaiseEnter() => Engine.GuardEach(this, "pointer enter handler", PointerEnter);
 
-    internal void RaiseExit() => PointerExit?.Invoke();
+    internal void RaiseExit() => Engine.GuardEach(this, "pointer exit handler", PointerExit);
 
     protected internal override void OnDisabled()
     {

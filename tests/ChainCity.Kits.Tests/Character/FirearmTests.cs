@@ -141,7 +141,8 @@ public class FirearmTests
 
         Assert.Equal(100f - (gun.Damage * 5f), target.Health!.CurrentHealth);
         var report = Assert.Single(reports);
-        Assert.Equal(("Untagged", "Player", gun.Damage), (report.CollidedTag, report.OwnerTag, report.Damage));
+        // A hit box stands for its character: the report carries the character's tag, not the bone's.
+        Assert.Equal(("Enemy", "Player", gun.Damage), (report.CollidedTag, report.OwnerTag, report.Damage));
         Assert.True(bullet.Object.IsDestroyed);
         Assert.Equal(report.Point, bullet.TracerEnd);
     }

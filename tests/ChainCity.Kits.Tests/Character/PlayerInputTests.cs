@@ -32,17 +32,17 @@ public class PlayerInputTests
     }
 
     [Fact]
-    public void Q_and_E_and_a_right_drag_turn_the_camera_within_one()
+    public void Z_and_C_and_a_right_drag_turn_the_camera_within_one()
     {
         var (t, input) = Player();
-        t.Input.SetKey(Key.Q, true);
+        t.Input.SetKey(Key.Z, true);
         t.Step();
         Assert.Equal(-1f, input.CameraHorizontal);
-        t.Input.SetKey(Key.Q, false);
-        t.Input.SetKey(Key.E, true);
+        t.Input.SetKey(Key.Z, false);
+        t.Input.SetKey(Key.C, true);
         t.Step();
         Assert.Equal(1f, input.CameraHorizontal);
-        t.Input.SetKey(Key.E, false);
+        t.Input.SetKey(Key.C, false);
 
         t.Input.SetPointer(new Vector2(100, 100));
         t.Step();

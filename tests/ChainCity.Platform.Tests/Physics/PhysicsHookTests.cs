@@ -99,7 +99,7 @@ public sealed class PhysicsHookTests
         test.StepSeconds(1f);
 
         Assert.Empty(journal);
-        Assert.Contains(test.Errors, e => e.Contains("collision hook") && e.Contains("thrown on purpose"));
+        Assert.Contains(test.Errors, e => e.StartsWith("collision enter step of 'Crate (Thrower)' failed:") && e.Contains("thrown on purpose"));
     }
 
     private HookLog Log(SceneObject obj)

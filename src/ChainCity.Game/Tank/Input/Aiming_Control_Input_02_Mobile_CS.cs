@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Lock-on from the lock pad's release point, and the aim offset from a drag on the aim area.</summary>
 public class Aiming_Control_Input_02_Mobile_CS : Aiming_Control_Input_00_Base_CS

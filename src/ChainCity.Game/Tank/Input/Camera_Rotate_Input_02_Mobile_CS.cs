@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>A drag on the camera area yaws the orbit camera: a full-width drag is 720°.</summary>
 public class Camera_Rotate_Input_02_Mobile_CS : Camera_Rotate_Input_00_Base_CS

@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Turns the orbit camera slowly round and sways its pitch, without any touch: an attract view.</summary>
 public class Camera_Rotate_Input_88_Demo_CS : Camera_Rotate_Input_00_Base_CS

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>A sideways drag on the zoom area scales the orbit camera's field of view.</summary>
 public class Camera_Zoom_Input_02_Mobile_CS : Camera_Zoom_Input_00_Base_CS

@@ -1,4 +1,4 @@
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Releasing the aim area fires, and so does holding the fire button, once per reload.</summary>
 public class Fire_Control_Input_02_Mobile_CS : Fire_Control_Input_00_Base_CS

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>Holding the aim area 0.25 s enters the gun view and releasing leaves it; the zoom area zooms it.</summary>
 public class GunCamera_Control_Input_02_Mobile_CS : GunCamera_Control_Input_00_Base_CS

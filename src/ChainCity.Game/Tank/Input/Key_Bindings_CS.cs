@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChainCity.Platform.Input;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// What the tank's pads hold, for the whole process: the pads' handlers write it, the tanks' inputs read it.

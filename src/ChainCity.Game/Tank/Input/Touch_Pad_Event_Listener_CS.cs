@@ -1,7 +1,7 @@
 using ChainCity.Platform;
 using ChainCity.Platform.UI;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The handlers the overlay's pads call when pressed and released; they only write the shared pad state.</summary>
 public sealed class Touch_Pad_Event_Listener_CS : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using ChainCity.Platform.Input;
 using ChainCity.Platform;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>
 /// The drive from the pads (and W S A D X where the keys are read): steering follows its pad at once, the throttle

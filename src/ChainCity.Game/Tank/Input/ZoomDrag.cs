@@ -1,7 +1,7 @@
 using System.Numerics;
 using ChainCity.Platform.Input;
 
-namespace ChainCity.Game.Tank;
+namespace ChainCity.Game.Tanks;
 
 /// <summary>The zoom area's drag, shared by the orbit and gun cameras' inputs.</summary>
 internal static class ZoomDrag
