@@ -21,6 +21,8 @@ public class Camera_Avoid_Obstacle_CS : Behaviour, IPauseHandler
     public float storedDistance;
     public Transform? targetRoot;
 
+    private readonly List<PhysicsRayHit> hits = [];
+
     public void Get_Target(Transform targetTranform) => targetRoot = targetTranform.Root;
 
     public void Pause(bool isPaused) => Enabled = !isPaused;
@@ -45,9 +47,11 @@ public class Camera_Avoid_Obstacle_CS : Behaviour, IPauseHandler
         float? blocked = null;
         if (toward != Vector3.Zero)
         {
-            foreach (var hit in Engine.Physics.RaycastAll(from, toward, Transform.LocalPosition.X + 1f, Layer_Settings_CS.Layer_Mask, QueryTriggerInteraction.Ignore))
+            // PERF: into a list kept from step to step, not a fresh array every step.
+            Engine.Physics.World.RaycastAll(from, toward, hits, Transform.LocalPosition.X + 1f, Layer_Settings_CS.Layer_Mask, QueryTriggerInteraction.Ignore);
+            foreach (var hit in hits)
             {
-                if (hit.Transform is { } t && t.Root != targetRoot)
+                if ((hit.Collider.Owner as Collider)?.Transform is { } t && t.Root != targetRoot)
                 {
                     blocked = hit.Distance;
                     break;

@@ -24,6 +24,10 @@ public class Track_Deform_CS : Behaviour, IPauseHandler
     public Mesh? thisMesh;
     public Vector3[] currentVertices = [];
 
+    // Where each anchor was when the track was last bent: a parked tank's track is not rewritten (nor re-sent to
+    // the screen) every frame.
+    private float[] bentAt = [];
+
     public void Initialize()
     {
         if (GetComponent<MeshRenderer>() is { Mesh: { } shared } renderer)
@@ -35,6 +39,8 @@ public class Track_Deform_CS : Behaviour, IPauseHandler
         }
 
         currentVertices = new Vector3[initialVertices.Length];
+        bentAt = new float[anchorArray.Length];
+        Array.Fill(bentAt, float.NaN);
         for (int i = 0; i < anchorArray.Length; i++)
         {
             if (anchorArray[i] is not null)
@@ -56,6 +62,21 @@ public class Track_Deform_CS : Behaviour, IPauseHandler
     public void Deform_Vertices()
     {
         if (thisMesh is null || currentVertices.Length != thisMesh.VertexCount)
+            return;
+
+        // PERF: nothing moved since the last bend.
+        bool moved = false;
+        for (int i = 0; i < anchorArray.Length; i++)
+        {
+            float x = anchorArray[i]?.LocalPosition.X ?? 0f;
+            if (x != bentAt[i])
+            {
+                moved = true;
+                bentAt[i] = x;
+            }
+        }
+
+        if (!moved)
             return;
 
         Array.Copy(initialVertices, currentVertices, initialVertices.Length);

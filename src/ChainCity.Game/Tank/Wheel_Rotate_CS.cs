@@ -51,6 +51,9 @@ public class Wheel_Rotate_CS : Behaviour, IPauseHandler, IDestroyedLinkageHandle
 
     public void Stabilize_Wheel()
     {
+        if (thisRigidbody is { IsSleeping: true })
+            return;
+
         var angles = Transform.LocalEulerAngles;
         if (MathF.Abs(MathX.DeltaAngle(angles.X, initialAngles.X)) > StabiliseBeyondDegrees
             || MathF.Abs(MathX.DeltaAngle(angles.Z, initialAngles.Z)) > StabiliseBeyondDegrees)
