@@ -125,14 +125,12 @@ public static partial class CityLevel
             engine.Instantiate(crate, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * i)).Name = $"Crate{i}";
         }
 
+        // The barrier's own object is its break zone (a static collider's hooks reach only its own object); the
+        // bar you cannot drive through, high enough to walk under, hangs below it.
         var barrier = engine.CreateObject("GateBarrier");
         barrier.Layer = YardBreakableLayer;
         barrier.Transform.SetPositionAndRotation(gate + (inward * 1.4f) + new Vector3(0f, 2.1f, 0f), MathX.LookRotation(along));
-        var bar = barrier.AddComponent<BoxCollider>();
-        bar.Size = new Vector3(0.16f, 0.16f, 11.4f);
-        var reach = engine.CreateObject("BreakZone", barrier.Transform);
-        reach.Layer = YardBreakableLayer;
-        var zone = reach.AddComponent<BoxCollider>();
+        var zone = barrier.AddComponent<BoxCollider>();
         zone.Size = new Vector3(1.2f, 0.8f, 11.6f);
         zone.IsTrigger = true;
         var look = barrier.AddComponent<MeshRenderer>();
@@ -141,6 +139,9 @@ public static partial class CityLevel
         var breaks = barrier.AddComponent<Break_Object_CS>();
         breaks.lagTime = 0.05f;
         breaks.brokenPrefab = TankEffects.Debris(new Color32(220, 60, 50));
+        var bar = engine.CreateObject("Bar", barrier.Transform);
+        bar.Layer = YardBreakableLayer;
+        bar.AddComponent<BoxCollider>().Size = new Vector3(0.24f, 0.24f, 11.4f);
     }
 
     private static Template CrateTemplate(Template broken) => new("Crate", crate =>

@@ -103,6 +103,24 @@ public sealed class TankCityTests
     }
 
     [Fact]
+    public void Driving_out_through_the_gate_smashes_the_crates_and_the_barrier()
+    {
+        var (level, boarding, _) = AtTheHatch();
+        level.T.PressKey(Key.F);
+        var body = boarding.TankBody!.Transform;
+        var gate = level.Engine.FindByName("GateBarrier")!.Transform.Position;
+        body.SetPositionAndRotation(new Vector3(gate.X + 14f, body.Position.Y, gate.Z), MathX.Euler(0f, 270f, 0f));
+        level.T.StepSeconds(1f);
+        level.T.Input.SetKey(Key.W, true);
+        level.T.StepSeconds(5f);
+
+        Assert.Contains(level.T.Lines, l => l.Line == "GateBarrier broke.");
+        Assert.True(level.T.Lines.Count(l => l.Line.StartsWith("Crate", StringComparison.Ordinal) && l.Line.EndsWith(" broke.", StringComparison.Ordinal)) >= 2);
+        Assert.True(body.Position.X < gate.X, $"the tank stopped at {body.Position}");
+        Assert.Empty(level.T.Errors);
+    }
+
+    [Fact]
     public void Leaving_the_hatch_volume_hides_the_Get_in_button_and_the_gate_has_its_crates_and_barrier()
     {
         var (level, _, player) = AtTheHatch();
