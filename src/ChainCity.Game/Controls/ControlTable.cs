@@ -77,7 +77,7 @@ public static class ControlTable
     public static readonly Control TankStop = Row(Tank, "Stop", "X", "", [I.Of(Key.X)], "stop", "X");
     public static readonly Control TankFire = Row(Tank, "Fire", "Space", "Right trigger",
         [I.Of(Key.Space), I.Of(GamepadAxis.RightTrigger)], "fire", "SPACE");
-    public static readonly Control TankGunView = Row(Tank, "Gun view (hold), fire on release", "Hold left button", "Left trigger",
+    public static readonly Control TankGunView = Row(Tank, "Gun view (hold)", "Hold left button", "Left trigger",
         [I.Of(PointerButton.Left), I.Of(GamepadAxis.LeftTrigger)], "gun view", "HOLD LMB");
     public static readonly Control TankLock = Row(Tank, "Lock on", "Middle click on a tank", "A (screen centre)",
         [I.Of(PointerButton.Middle), I.Of(GamepadButton.South)], "lock", "MMB");
