@@ -55,6 +55,8 @@ public static partial class CityLevel
                 e.CreateObject("Preview").AddComponent<CityLevelPreview>().Moment = moment;
             });
         }
+
+        RegisterTankPreviews(engine);
     }
 
     /// <summary>Scene 2 on another layout (tests use small ones).</summary>
@@ -107,6 +109,7 @@ public static partial class CityLevel
         AddVehicles(engine, map, gm);
         AddCombat(engine, map);
         AddLivingCity(engine, map);
+        AddTanks(engine, map, gm);
         return gm;
     }
 
