@@ -110,8 +110,9 @@ public static partial class CityLevel
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
+        AddVehicles(engine, map, gm);
         AddCombat(engine, map);
-        AddLivingFeedback(engine, map);
+        AddLivingCity(engine, map);
         return gm;
     }
 
