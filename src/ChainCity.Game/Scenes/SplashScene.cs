@@ -34,6 +34,9 @@ public static class SplashScene
         splash.coolingDown = true;
         splash.waitTime = FillSeconds;
         splash.CheckToLoadAds = "Splash";
+
+        // The splash's 15 s are spent making the city's generated assets on a worker.
+        AssetWarmUp.Start(engine);
     }
 
     /// <summary>The game's title with its tagline, shared by the splash and the menu.</summary>
