@@ -1,3 +1,5 @@
+using ChainCity.Kits.Ads;
+
 namespace ChainCity.Desktop;
 
 /// <summary>The chaincity executable: parses the command line, sets up the engine and runs a window or headless.</summary>
@@ -47,20 +49,35 @@ public static class Program
             return Fail(stderr, badData, 2);
         }
 
+        var adSim = new AdSimSettings();
+        if (options.AdSimPath is { } adSimPath)
+        {
+            try
+            {
+                adSim = AdSimSettings.Load(adSimPath);
+            }
+            catch (AdSimSettingsException e)
+            {
+                return Fail(stderr, $"--ad-sim: {e.Message}", 2);
+            }
+        }
+
         if (!options.Headless && Startup.MissingDisplay(environment) is { } missing)
         {
             return Fail(stderr, missing, 1);
         }
 
         string dataDirectory = options.DataDirectory ?? Startup.DefaultDataDirectory(environment);
-        if (!Startup.TryCreateEngine(dataDirectory, options.Seed ?? 1, out var engine, out string? failure))
+        if (!Startup.TryCreateEngine(dataDirectory, options.Seed ?? 1, stdout, stderr, out var engine, out var dataLock, out string? failure))
         {
             return Fail(stderr, failure!, 1);
         }
 
+        using var heldForTheRun = dataLock;
+        SimulatedServices? services = null;
         try
         {
-            Startup.ForwardLog(engine, stdout, stderr);
+            services = SimulatedServices.Install(engine, adSim, interactive: !options.Headless);
             engine.Scenes.Loaded += scene => engine.Log.Info($"Scene loaded: {scene.BuildIndex} ({scene.Name})");
             SceneCatalog.Register(engine);
             int start = options.StartScene;
@@ -70,12 +87,22 @@ public static class Program
                 return Fail(stderr, $"no scene has build index {start} (the scenes are {known})", 2);
             }
 
+            if (options.Autoplay)
+            {
+                Game.Autoplay.AutoplayBot.Start(engine);
+            }
+
+            // The splash places the ad manager; a run that starts elsewhere gets one when it asks for the simulation.
+            if (start != 0 && options.AdSimPath is not null)
+                ChainCity.Game.Monetisation.AdManagerSetup.Create(engine);
+
             return options.Headless
                 ? HeadlessHost.Run(engine, options)
                 : new WindowHost(engine, options, screenshot, stderr).Run();
         }
         finally
         {
+            services?.Dispose();
             engine.Log.Dispose();
         }
     }

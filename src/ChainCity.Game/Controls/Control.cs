@@ -7,6 +7,9 @@ public enum ControlContext
 {
     Everywhere,
     OnFoot,
+
+    /// <summary>A contact's dialogue box is open or waiting.</summary>
+    Dialogue,
     Vehicle,
     Tank,
 }
