@@ -4,6 +4,7 @@ using ChainCity.Game.Monetisation;
 using ChainCity.Kits.Ads;
 using ChainCity.Platform;
 using ChainCity.Platform.Testing;
+using Xunit.Abstractions;
 using AdPosition = ChainCity.Game.Monetisation.AdPosition;
 
 namespace ChainCity.Game.Chaos;
