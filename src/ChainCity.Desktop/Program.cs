@@ -5,7 +5,19 @@ namespace ChainCity.Desktop;
 /// <summary>The chaincity executable: parses the command line, sets up the engine and runs a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // The game logs lines every frame: they reach the console once a frame, not in one write each.
+        var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 16 * 1024) { AutoFlush = false };
+        try
+        {
+            return Run(args, stdout, Console.Error);
+        }
+        finally
+        {
+            stdout.Flush();
+        }
+    }
 
     /// <summary>The whole program; returns the exit code (0 done, 1 cannot start, 2 bad command line).</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
@@ -56,15 +68,15 @@ public static class Program
         }
 
         string dataDirectory = options.DataDirectory ?? Startup.DefaultDataDirectory(environment);
-        if (!Startup.TryCreateEngine(dataDirectory, options.Seed ?? 1, out var engine, out string? failure))
+        if (!Startup.TryCreateEngine(dataDirectory, options.Seed ?? 1, stdout, stderr, out var engine, out var dataLock, out string? failure))
         {
             return Fail(stderr, failure!, 1);
         }
 
+        using var heldForTheRun = dataLock;
         SimulatedServices? services = null;
         try
         {
-            Startup.ForwardLog(engine, stdout, stderr);
             services = SimulatedServices.Install(engine, adSim, interactive: !options.Headless);
             engine.Scenes.Loaded += scene => engine.Log.Info($"Scene loaded: {scene.BuildIndex} ({scene.Name})");
             SceneCatalog.Register(engine);

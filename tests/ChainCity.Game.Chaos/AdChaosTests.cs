@@ -4,8 +4,8 @@ using ChainCity.Game.Monetisation;
 using ChainCity.Kits.Ads;
 using ChainCity.Platform;
 using ChainCity.Platform.Testing;
-using Xunit.Abstractions;
 using AdPosition = ChainCity.Game.Monetisation.AdPosition;
+using Xunit.Abstractions;
 
 namespace ChainCity.Game.Chaos;
 

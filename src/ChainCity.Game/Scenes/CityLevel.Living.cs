@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChainCity.Game.Character;
 using ChainCity.Game.City;
+using ChainCity.Game.Controls;
 using ChainCity.Game.Templates;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
@@ -32,8 +33,10 @@ public static partial class CityLevel
     private static readonly Lazy<AudioClip> HitClick = new(() => ClipLibrary.BulletImpact());
     private static readonly Lazy<Mesh> PlanetMesh = new(() => MeshBuilder.Sphere(PlanetRadius, 3, Color32.White, PlanetName));
 
-    private static void AddLivingFeedback(Engine engine, CityMap map)
+    /// <summary>The living city on top of the level: feedback, props, the planet, and the scripted scenes.</summary>
+    private static void AddLivingCity(Engine engine, CityMap map)
     {
+        AddScriptedScenes(engine, map);
         BuildFeedbackHud(engine);
 
         // The props' breaks slow time through the kit's effect, which does nothing without one in the scene.
@@ -83,6 +86,10 @@ public static partial class CityLevel
         messages.ShowItemNameOnText = true;
         messages.Offset = new Vector3(0f, 0.9f, 0f);
         messages.VehicleOffset = new Vector3(0f, 2.2f, 0f);
+        messages.PickUpKeyLabel = ControlTable.PickUp.KeysText;
+        messages.PickUpPadLabel = ControlTable.PickUp.PadText;
+        messages.DriveKeyLabel = ControlTable.GetIn.KeysText;
+        messages.DrivePadLabel = ControlTable.GetIn.PadText;
     }
 
     private static readonly Lazy<Mesh> PickupRingMesh = new(() => MeshBuilder.Cylinder(0.55f, 0.03f, 20, new Color32(255, 200, 80), name: "PickupRing"));
@@ -144,7 +151,7 @@ public static partial class CityLevel
         if (map.Layout.Streets.FirstOrDefault(s => s.Name == "MarketStreet") is { Axis: StreetAxis.X } market)
         {
             float z = market.At + market.HalfRoad + (market.Sidewalk * 0.6f);
-            foreach (var (x, kind) in new[] { (-20f, "crate"), (-18.8f, "barrel"), (12f, "red"), (30f, "crate") })
+            foreach (var (x, kind) in new[] { (-20f, "crate"), (-18.8f, "barrel"), (-8f, "red"), (30f, "crate") })
                 Prop(engine, plan, kind, new Vector3(x, 0f, z), yaw: x * 7f);
         }
     }

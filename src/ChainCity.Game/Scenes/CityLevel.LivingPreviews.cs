@@ -15,7 +15,7 @@ public static partial class CityLevel
     /// <summary>
     /// By build index: 211 the player's shotgun lands a critical hit on a gangster (red number, marker), 212 a crate
     /// bursts in slow motion, 213 the player stands on the park's planet, 214 the player stands by the glowing
-    /// sword with its prompt.
+    /// sword with its prompt, 216 the player watches the bus stop from the plaza's sidewalk.
     /// </summary>
     public static IReadOnlyList<(int BuildIndex, string Name, Action<GameManager> Moment)> LivingPreviews { get; } =
     [
@@ -23,6 +23,7 @@ public static partial class CityLevel
         (212, "City (crate in slow motion)", gm => gm.StartRoutine(ShootCrate(gm))),
         (213, "City (planet)", gm => gm.StartRoutine(OntoThePlanet(gm))),
         (214, "City (glowing pick-up)", gm => gm.StartRoutine(BySword(gm))),
+        (216, "City (bus stop)", gm => gm.StartRoutine(AtTheBusStop(gm))),
     ];
 
     public static void RegisterLivingPreviews(Engine engine)
@@ -123,6 +124,23 @@ public static partial class CityLevel
             camera.MaxDistance = MathF.Max(camera.MaxDistance, 11f);
             camera.Distance = 11f;
             camera.TargetPitch = 12f;
+        }
+    }
+
+    private static IEnumerator AtTheBusStop(GameManager gm)
+    {
+        if (PreviewPlayer(gm) is not { } player || gm.Engine.FindByName("Bus") is not { } bus)
+            yield break;
+
+        // On the plaza's sidewalk behind the bus, looking along it and across the road at the walkers.
+        var look = new Vector3(1f, 0f, -0.8f);
+        player.Teleport(bus.Transform.Position + new Vector3(-9f, 0f, 3f));
+        player.Transform.Rotation = MathX.LookRotation(look);
+        if (player.CameraController is { } camera)
+        {
+            camera.TargetYaw = MathX.YawOf(look);
+            camera.TargetPitch = 14f;
+            camera.Distance = 6.5f;
         }
     }
 

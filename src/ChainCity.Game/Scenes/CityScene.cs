@@ -24,6 +24,9 @@ public static class CityScene
         var layout = CityLayout.Load(layoutPath);
         var map = CityBuilder.Build(engine, layout);
         AddCamera(engine, map);
+
+        // Crowds fill the city: figures far from the camera or out of its view are posed less often.
+        engine.Animation.Detail.Enabled = true;
         return map;
     }
 
