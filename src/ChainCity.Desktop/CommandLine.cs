@@ -21,6 +21,10 @@ public static class CommandLine
         OptionEntry.Value("--scene", "I", "start at build index I instead of the splash (0)", WholeNumber(0), (o, v) => o with { Scene = v }),
         OptionEntry.Flag("--playground", "start in the playground scene", o => o with { Playground = true }),
         OptionEntry.Flag("--debug-view", "start with the debug view (F3) on", o => o with { DebugView = true }),
+        OptionEntry.Flag(
+            "--autoplay",
+            "a bot plays the stored mission in the city (scene 2),\nprints how it went and exits (0 complete, 1 stuck)",
+            o => o with { Autoplay = true }),
         OptionEntry.Value(
             "--data-dir",
             "DIR",
@@ -28,6 +32,7 @@ public static class CommandLine
             Text("a directory"),
             (o, v) => o with { DataDirectory = v }),
         OptionEntry.Value("--seed", "N", "seed every random draw", WholeNumber(int.MinValue), (o, v) => o with { Seed = v }),
+        OptionEntry.Value("--ad-sim", "FILE", "settings of the simulated ads, consent and analytics (JSON)", Text("a file name"), (o, v) => o with { AdSimPath = v }),
         OptionEntry.Value(
             "--fps-cap",
             "N",
@@ -143,6 +148,11 @@ public static class CommandLine
         if (o.Playground && o.Scene is { } scene && scene != SceneCatalog.PlaygroundIndex)
         {
             return Fail($"--playground and --scene {scene} ask for different scenes; give one of them");
+        }
+
+        if (o.Autoplay && o.StartScene != Options.AutoplayScene)
+        {
+            return Fail($"--autoplay plays the city (scene {Options.AutoplayScene}); leave out --scene {o.StartScene} or --playground");
         }
 
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)

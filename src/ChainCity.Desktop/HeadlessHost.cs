@@ -21,6 +21,6 @@ internal static class HeadlessHost
             engine.Step(frameTime);
         }
 
-        return 0;
+        return engine.App.ExitCode;
     }
 }

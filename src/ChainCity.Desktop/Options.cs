@@ -23,6 +23,9 @@ public sealed record Options
     /// <summary>The frame whose picture is saved (1 is the first frame drawn).</summary>
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>The settings file of the simulated ad services, if one was given.</summary>
+    public string? AdSimPath { get; init; }
+
     /// <summary>Frames a second the window draws at most; 0 is no cap, null the display's rate (or 60).</summary>
     public int? FpsCap { get; init; }
 
@@ -33,6 +36,12 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>The bot plays the stored mission in the city; the window's own keys and mouse are ignored.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>The scene the host loads first.</summary>
-    public int StartScene => Playground ? SceneCatalog.PlaygroundIndex : Scene ?? 0;
+    public int StartScene => Playground ? SceneCatalog.PlaygroundIndex : Scene ?? (Autoplay ? AutoplayScene : 0);
+
+    /// <summary>The city, where the bot plays.</summary>
+    public const int AutoplayScene = 2;
 }

@@ -50,7 +50,7 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         var world = new WorldRenderer(textures, engine.Log.Warning);
         var ui = new UiRenderer(fonts, textures);
         var input = new RaylibInput();
-        var audio = RaylibAudio.Open();
+        var audio = RaylibAudio.Open(engine.Log);
         engine.Ui.TextMeasurer = new FontTextMeasurer(fonts);
         engine.App.ClipboardSource = new RaylibClipboard();
         int exitCode = 0;
@@ -58,6 +58,10 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         {
             engine.Scenes.LoadNow(options.StartScene);
             exitCode = Loop(world, ui, input, audio, textures, fonts, placement);
+            if (engine.App.QuitRequested && exitCode == 0)
+            {
+                exitCode = engine.App.ExitCode;
+            }
         }
         finally
         {
@@ -98,7 +102,16 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
 
             var renderSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             window.BeforeFrame(engine);
-            input.Poll(engine.Input, renderSize);
+            if (options.Autoplay)
+            {
+                // The bot owns the input; the window only tells it the screen's size.
+                engine.Input.ScreenSize = renderSize;
+            }
+            else
+            {
+                input.Poll(engine.Input, renderSize);
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
                 engine.Debug.Visible = !engine.Debug.Visible;

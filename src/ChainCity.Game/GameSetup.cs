@@ -1,3 +1,4 @@
+using ChainCity.Game.City;
 using ChainCity.Game.Scenes;
 using ChainCity.Game.Shell;
 using ChainCity.Platform;
@@ -9,11 +10,45 @@ public static class GameSetup
 {
     public const string CityName = "City";
 
+    /// <summary>Build indices from here up are previews: they play on a scratch copy of the saved progress.</summary>
+    public const int FirstPreview = 200;
+
     public static void Register(Engine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.BuildFailed += (scene, failure) => SceneErrorPanel.Show(engine, scene, failure);
+        engine.App.UrlNotOpened += address => LinkNotice.Show(engine, address);
+        engine.Scenes.Building += scene =>
+        {
+            // A preview plays a moment of the game (a reward, a death) that the player did not play.
+            if (scene.BuildIndex >= FirstPreview)
+                engine.Preferences.BeginScratch();
+            else
+                engine.Preferences.EndScratch();
+        };
         engine.Scenes.Register(SceneIndex.Splash, SplashScene.Name, SplashScene.Build);
         engine.Scenes.Register(SceneIndex.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(SceneIndex.City, CityName, CityLevel.Build);
         CityLevel.RegisterPreviews(engine);
+        TargetsScene.Register(engine);
+        CityLevel.RegisterLivingPreviews(engine);
+        SavingNotice.ShowIfNotSaving(engine);
+    }
+
+    /// <summary>
+    /// Checks the data the game reads from its files, so a damaged install is found before the splash rather than
+    /// when the player presses Play: the problem as one line naming the file and its line, or null.
+    /// </summary>
+    public static string? CheckData(string? layoutPath = null)
+    {
+        try
+        {
+            CityLayout.Load(layoutPath ?? CityLayout.DefaultPath);
+            return null;
+        }
+        catch (CityLayoutException e)
+        {
+            return $"the city layout cannot be used: {e.Summary}";
+        }
     }
 }

@@ -32,6 +32,9 @@ public class CommandLineTests
     [InlineData("--playground --scene 2", "--playground and --scene 2 ask for different scenes; give one of them")]
     [InlineData("--debug-view=1", "--debug-view takes no value, got '1'")]
     [InlineData("--headless --debug-view", "--debug-view needs a window; run without --headless")]
+    [InlineData("--autoplay --scene 1", "--autoplay plays the city (scene 2); leave out --scene 1 or --playground")]
+    [InlineData("--autoplay --playground", "--autoplay plays the city (scene 2); leave out --scene 100 or --playground")]
+    [InlineData("--autoplay=1", "--autoplay takes no value, got '1'")]
     [InlineData("--frames 3 --frames=4", "--frames is given more than once; give it once")]
     [InlineData("--headless --headless", "--headless is given more than once; give it once")]
     [InlineData("--headless city", "unexpected argument 'city' (try --help)")]
@@ -72,6 +75,8 @@ public class CommandLineTests
     [InlineData("--scene 1", 1)]
     [InlineData("--playground", 100)]
     [InlineData("--playground --scene 100", 100)]
+    [InlineData("--autoplay", 2)]
+    [InlineData("--autoplay --scene 2", 2)]
     public void The_first_scene_is_the_splash_unless_asked(string line, int scene) =>
         Assert.Equal(scene, Parse(line).Options!.StartScene);
 

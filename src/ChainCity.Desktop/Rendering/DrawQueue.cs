@@ -13,6 +13,9 @@ internal sealed class DrawQueue
     /// <summary>A group needs at least this many renderers to be drawn in one instanced call.</summary>
     public const int MinimumInstances = 2;
 
+    /// <summary>Half a size beyond which a surface is drawn after everything else opaque (the ground, 1200 m across).</summary>
+    public const float LargeSurface = 150f;
+
     private readonly Dictionary<SurfaceKey, DrawGroup> groups = [];
     private readonly List<DrawGroup> pool = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
@@ -25,10 +28,21 @@ internal sealed class DrawQueue
 
     public int Culled { get; private set; }
 
-    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum frustum)
+    /// <summary>A renderer whose bounds would cover fewer pixels across than this is not drawn.</summary>
+    public const float MinimumPixels = 1.5f;
+
+    /// <param name="viewHeight">The viewport's height in pixels, for leaving out what would be smaller than
+    /// <see cref="MinimumPixels"/> (a hand at 100 m); 0 draws whatever the frustum holds.</param>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum frustum, float viewHeight = 0f)
     {
         Clear();
         var eye = camera.Transform.Position;
+
+        // Pixels across per metre of size at one metre away: a thing's width in pixels is this times its size over its distance.
+        float pixelsPerMetre = viewHeight > 0f && !camera.Orthographic
+            ? viewHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f))
+            : 0f;
+        float minimum = MinimumPixels / MathF.Max(pixelsPerMetre, 1e-6f);
         foreach (var renderer in renderers)
         {
             if (!renderer.ShouldDraw || !camera.DrawsLayer(renderer.Object.Layer))
@@ -41,6 +55,17 @@ internal sealed class DrawQueue
             {
                 Culled++;
                 continue;
+            }
+
+            if (pixelsPerMetre > 0f)
+            {
+                float size = 2f * bounds.Extents.Length();
+                float distance = Vector3.Distance(eye, bounds.Center);
+                if (distance > size && size < minimum * distance)
+                {
+                    Culled++;
+                    continue;
+                }
             }
 
             var material = renderer.Material;
@@ -61,6 +86,9 @@ internal sealed class DrawQueue
             }
 
             (renderer.Instanced ? group.Instanced : group.Single).Add(renderer);
+            var extent = bounds.Extents;
+            float order = MathF.Max(extent.X, extent.Z) > LargeSurface ? float.MaxValue : Vector3.DistanceSquared(eye, bounds.Center);
+            group.Nearest = MathF.Min(group.Nearest, order);
         }
 
         foreach (var group in Opaque)
@@ -71,6 +99,10 @@ internal sealed class DrawQueue
                 group.Instanced.Clear();
             }
         }
+
+        // PERF: nearest first, so what lies behind fails the depth test before its pixels are shaded; surfaces
+        // larger than a city block (the ground) go last, as their centres say nothing about what they hide.
+        Opaque.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
 
         transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, _) in transparent)
@@ -91,6 +123,7 @@ internal sealed class DrawQueue
             pool[i].Instanced.Clear();
             pool[i].Single.Clear();
             pool[i].Material = null!;
+            pool[i].Nearest = float.MaxValue;
         }
 
         poolUsed = 0;
@@ -126,4 +159,7 @@ internal sealed class DrawGroup
     public List<MeshRenderer> Instanced { get; } = [];
 
     public List<MeshRenderer> Single { get; } = [];
+
+    /// <summary>The squared distance from the eye to the nearest member's centre (drawing order).</summary>
+    public float Nearest { get; set; } = float.MaxValue;
 }

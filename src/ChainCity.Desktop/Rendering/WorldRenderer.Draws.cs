@@ -23,7 +23,7 @@ internal sealed partial class WorldRenderer
         if (group.Instanced.Count > 0)
         {
             litInstanced.SetSurface(material);
-            SetTexture(ref litInstanced.Material, material, Platform.Rendering.Color32.White);
+            litInstanced.SetTextured(SetTexture(ref litInstanced.Material, material, Platform.Rendering.Color32.White));
             int count = group.Instanced.Count;
             if (instanceMatrices.Length < count)
             {
@@ -46,6 +46,7 @@ internal sealed partial class WorldRenderer
 
             Raylib.DrawMeshInstanced(gpu, litInstanced.Material, instanceMatrices, count);
             calls++;
+            triangles += gpu.TriangleCount * count;
         }
 
         if (group.Single.Count > 0)
@@ -53,9 +54,10 @@ internal sealed partial class WorldRenderer
             lit.SetSurface(material);
             foreach (var renderer in group.Single)
             {
-                SetTexture(ref lit.Material, material, renderer.Material.Color);
+                lit.SetTextured(SetTexture(ref lit.Material, material, renderer.Material.Color));
                 Raylib.DrawMesh(gpu, lit.Material, renderer.Transform.LocalToWorld.ToRaylib());
                 calls++;
+                triangles += gpu.TriangleCount;
             }
         }
 
@@ -80,8 +82,9 @@ internal sealed partial class WorldRenderer
         }
 
         lit.SetSurface(material);
-        SetTexture(ref lit.Material, material, material.Color);
+        lit.SetTextured(SetTexture(ref lit.Material, material, material.Color));
         Raylib.DrawMesh(gpu, lit.Material, renderer.Transform.LocalToWorld.ToRaylib());
+        triangles += gpu.TriangleCount;
         if (material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -90,10 +93,18 @@ internal sealed partial class WorldRenderer
         return 1;
     }
 
-    private unsafe void SetTexture(ref RlMaterial target, Platform.Rendering.Material material, Platform.Rendering.Color32 color)
+    /// <returns>Whether a texture of the surface's own is bound (otherwise a white one).</returns>
+    private unsafe bool SetTexture(ref RlMaterial target, Platform.Rendering.Material material, Platform.Rendering.Color32 color)
     {
         var map = &target.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color.ToRaylib();
-        map->Texture = material.Texture is { } data && textures.Get(data) is { } texture ? texture : white;
+        if (material.Texture is { } data)
+        {
+            map->Texture = textures.Get(data);
+            return true;
+        }
+
+        map->Texture = white;
+        return false;
     }
 }

@@ -43,6 +43,11 @@ internal sealed partial class WorldRenderer : IDisposable
     /// <summary>Renderers drawn and culled in the last frame, over all cameras.</summary>
     public (int Drawn, int Culled, int DrawCalls) LastFrame { get; private set; }
 
+    /// <summary>Triangles handed to the GPU in the last frame, over all cameras.</summary>
+    public int LastFrameTriangles { get; private set; }
+
+    private int triangles;
+
     public void Draw(Engine engine, Vector2 renderSize)
     {
         var cameras = Camera.AllEnabled(engine);
@@ -52,6 +57,7 @@ internal sealed partial class WorldRenderer : IDisposable
         }
 
         int drawn = 0, culled = 0, calls = 0;
+        triangles = 0;
         foreach (var camera in cameras)
         {
             var (d, c, k) = DrawCamera(engine, camera, renderSize);
@@ -61,6 +67,7 @@ internal sealed partial class WorldRenderer : IDisposable
         }
 
         LastFrame = (drawn, culled, calls);
+        LastFrameTriangles = triangles;
         meshes.EndFrame(MeshRenderer.AllEnabled(engine));
     }
 
@@ -81,11 +88,6 @@ internal sealed partial class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ClearViewport(camera, x, glY, w, h);
-        if (camera.Clear == CameraClear.Sky)
-        {
-            sky.Draw(camera, engine.Render, new Vector4(x, glY, w, h), origin, size);
-        }
-
         var settings = engine.Render;
         lit.SetWorld(settings);
         litInstanced.SetWorld(settings);
@@ -93,7 +95,7 @@ internal sealed partial class WorldRenderer : IDisposable
         litInstanced.SetCamera(camera.Transform.Position);
 
         var frustum = camera.FrustumFor(renderSize);
-        queue.Build(MeshRenderer.AllEnabled(engine), camera, frustum);
+        queue.Build(MeshRenderer.AllEnabled(engine), camera, frustum, size.Y);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, glY, w, h);
@@ -106,6 +108,24 @@ internal sealed partial class WorldRenderer : IDisposable
         {
             calls += DrawGroup(group);
             drawn += group.Instanced.Count + group.Single.Count;
+        }
+
+        // PERF: the sky comes after the opaque world and only fills what it left uncovered (it lies at the far end
+        // of the depth range): under a software renderer its per-pixel gradient and sun over the whole viewport
+        // were a large share of the frame, most of it then painted over.
+        if (camera.Clear == CameraClear.Sky)
+        {
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+            sky.Draw(camera, engine.Render, new Vector4(x, glY, w, h), origin, size);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.Viewport(x, glY, w, h);
+            Begin3D(camera.ViewMatrix, camera.ProjectionMatrix(size.X / size.Y));
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
         }
 
         if (queue.Transparent.Count > 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
@@ -21,22 +22,34 @@ public static class CityBuilder
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(layout);
         var plan = CityPlan.Create(layout);
+        return Build(engine, plan, CityMeshes.Build(plan));
+    }
+
+    /// <summary>As <see cref="Build(Engine, CityLayout)"/>, from a plan and chunks already made (<see cref="CityAssets"/>).</summary>
+    public static CityMap Build(Engine engine, CityAssets.Prepared prepared)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(prepared);
+        return Build(engine, prepared.Plan, prepared.Chunks);
+    }
+
+    private static CityMap Build(Engine engine, CityPlan plan, IReadOnlyList<CityChunk> chunks)
+    {
         CityMap? map = null;
-        engine.Construct(() => map = Create(engine, plan));
+        engine.Construct(() => map = Create(engine, plan, chunks));
         var surface = CityNavigation.BuildSurface(plan);
         engine.Navigation.UseSurface(surface);
         map!.Surface = surface;
         return map;
     }
 
-    private static CityMap Create(Engine engine, CityPlan plan)
+    private static CityMap Create(Engine engine, CityPlan plan, IReadOnlyList<CityChunk> chunks)
     {
         var root = engine.CreateObject("City");
         var map = root.AddComponent<CityMap>();
         var materials = CityMaterials.Create();
 
         var drawn = engine.CreateObject("Chunks", root.Transform);
-        var chunks = CityMeshes.Build(plan);
         foreach (var chunk in chunks)
         {
             var obj = engine.CreateObject(chunk.Mesh.Name, drawn.Transform);
@@ -91,6 +104,48 @@ public static class CityBuilder
             var box = holder.AddComponent<BoxCollider>();
             box.Center = c;
             box.Size = solid.Size;
+        }
+
+        AddCrowns(engine, parent, plan);
+    }
+
+    /// <summary>
+    /// Tree crowns for the camera alone (layer 20: nothing collides with them, bullets pass): a ball for a round
+    /// crown, a column for a pine, whose cones would let the camera into their lower skirts.
+    /// </summary>
+    public static void AddCrowns(Engine engine, SceneObject parent, CityPlan plan)
+    {
+        var cells = new Dictionary<(int, int), SceneObject>();
+        foreach (var tree in plan.Trees)
+        {
+            var cell = CityMeshes.CellOf(tree.Base.X, tree.Base.Z);
+            if (!cells.TryGetValue(cell, out var holder))
+            {
+                holder = engine.CreateObject($"Tree crowns [{cell.Item1},{cell.Item2}]", parent.Transform);
+                holder.Layer = CharacterLayers.CameraOnly;
+                cells.Add(cell, holder);
+            }
+
+            AddCrown(holder, tree);
+        }
+    }
+
+    /// <summary>The camera-only shape of one tree's crown, on <paramref name="holder"/> (on layer 20).</summary>
+    public static void AddCrown(SceneObject holder, PlannedTree tree)
+    {
+        float trunk = tree.Height * (tree.Conifer ? 0.3f : 0.45f);
+        float crown = tree.Height - trunk;
+        if (tree.Conifer)
+        {
+            var column = holder.AddComponent<BoxCollider>();
+            column.Center = tree.Base + (Vector3.UnitY * (trunk + (crown * 0.5f)));
+            column.Size = new Vector3(tree.Crown * 2f, crown, tree.Crown * 2f);
+        }
+        else
+        {
+            var ball = holder.AddComponent<SphereCollider>();
+            ball.Center = tree.Base + (Vector3.UnitY * (trunk + (crown * 0.5f)));
+            ball.Radius = tree.Crown;
         }
     }
 

@@ -56,11 +56,7 @@ public static partial class CityLevel
         link.CharacterUi = gm.PlayerUi?.Transform.Find("KeyHints")?.Object;
         link.Traffic = manager;
 
-        var prompt = HudBox(gm.PlayerUi!, "GetInPrompt", Place.At(UiAnchor.Bottom, 0, -150, 260, 52));
-        Widgets.Label(prompt, "Text", $"{ControlTable.GetIn.KeysText}   get in", Place.Fill(10, 4, 10, 4), 24, MenuTheme.Gold, bold: true);
-        prompt.SetActive(false);
-        traffic.AddComponent<VehiclePrompt>().Prompt = prompt;
-
+        // The "TO DRIVE" prompt over the vehicle is the feedback HUD's (UIInteractMessages).
         AddParkedVehicles(engine, map);
     }
 

@@ -26,6 +26,7 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? TankButton;
 
     /// <summary>The running level controller; set at creation, cleared when it is destroyed.</summary>
+    [ThreadStatic]
     public static GameManager? inst;
 
     /// <summary>Player HUD root; hidden while a dialogue is shown.</summary>

@@ -33,6 +33,13 @@ public static class PlayerTemplate
 
     public static Template Create() => new(Name, Build);
 
+    /// <summary>The player with more parts of the level's own added after his own (the missions').</summary>
+    public static Template Create(Action<SceneObject> more) => new(Name, root =>
+    {
+        Build(root);
+        more(root);
+    });
+
     private static void Build(SceneObject root)
     {
         root.Tag = Tag;
@@ -42,12 +49,16 @@ public static class PlayerTemplate
         var input = root.GetComponent<PlayerInput>()!;
         input.AimAtCameraCentre = false;
         input.Bindings = ControlTable.PlayerBindings();
+        foreach (var item in controller.RightHandItems)
+            item.Icon ??= HudIcons.ForItem(item.IconName);
         root.AddComponent<DamageableBody>();
         root.AddComponent<AimOnMousePosition>();
         ((Behaviour)root.AddComponent<AimOnRightJoystickDirection>()).Enabled = false;
         root.AddComponent<PlayerAimSwitch>();
         root.AddComponent<PlayerCameraLink>();
         root.AddComponent<PlayerSwordHint>();
+        root.AddComponent<UpRecovery>();
+        ForceRootMotion.AttachTo(root.GetComponent<Animator>()!.Graph!, ForceRootMotion.Shared);
         root.AddComponent<VehicleDriving>().Bindings = ControlTable.VehicleBindings();
         root.AddComponent<VehicleBoarding>();
     }

@@ -20,9 +20,11 @@ public sealed partial class Engine
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        Log = new Log(
-            Options.DataDirectory is null ? null : System.IO.Path.Combine(Options.DataDirectory, "chaincity.log"),
-            Options.EchoLogToConsole);
+        var logFile = Options.DataDirectory is null ? null : System.IO.Path.Combine(Options.DataDirectory, Log.FileName);
+        Func<double> clock = () => Time.UnscaledTimeExact;
+        Log = Options.ConsoleOut is { } stdout && Options.ConsoleError is { } stderr
+            ? new Log(logFile, stdout, stderr, clock)
+            : new Log(logFile, Options.EchoLogToConsole, clock);
         Preferences = Options.DataDirectory is null
             ? PreferenceStore.InMemory()
             : PreferenceStore.Open(Options.DataDirectory, Log);
@@ -33,6 +35,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue(this);
 
         // The systems that are part of every engine, in frame order. Each has its property in its own partial
         // file (Engine.Ui.cs, Engine.Physics.cs, ...); a new one is a property there and one line here.
@@ -79,6 +82,7 @@ public sealed partial class Engine
         time.TimeExact += time.DeltaTime;
 
         Input.BeginFrame();
+        MainThread.Drain();
         foreach (var s in systems)
         {
             Guard(s, "before-frame step", (s, time.DeltaTime), static a => a.s.BeforeFrame(a.DeltaTime));
@@ -105,6 +109,7 @@ public sealed partial class Engine
         Routines.Run(RoutinePhase.EndOfFrame);
         Lifecycle.RunDestruction();
         Scenes.RunPendingLoad();
+        Log.EndFrame();
     }
 
     public SceneObject CreateObject(string name, Transform? parent = null)
