@@ -27,11 +27,14 @@ public static class TrafficBench
         var without = new List<double>();
         var with = new List<double>();
         int cars = 0;
+
+        // A first pair, not counted: whichever scene runs first pays for the warming of the process.
+        GameRun.Frames(WithoutTraffic(GameRun.City(seed: 4)), warmUp: 120, measured: 120);
+        var warm = GameRun.City(seed: 4);
+        GameRun.Frames(warm, warmUp: 120, measured: 120, eachFrame: PlayerDrives(warm));
         for (int round = 0; round < Rounds; round++)
         {
-            var quiet = GameRun.City(seed: 5 + round);
-            NoTraffic(quiet);
-            var a = GameRun.Frames(quiet, warmUp: 240, measured: 600);
+            var a = GameRun.Frames(WithoutTraffic(GameRun.City(seed: 5 + round)), warmUp: 240, measured: 600);
 
             var busy = GameRun.City(seed: 5 + round);
             var drive = PlayerDrives(busy);
@@ -60,7 +63,7 @@ public static class TrafficBench
     }
 
     // Traffic gone, and none made again: the level as it was before there were cars.
-    private static void NoTraffic(Engine engine)
+    private static Engine WithoutTraffic(Engine engine)
     {
         if (TrafficManager.Of(engine) is { } manager)
         {
@@ -73,6 +76,7 @@ public static class TrafficBench
         }
 
         engine.Step(GameRun.FrameTime);
+        return engine;
     }
 
     // The player gets into the nearest parked car and drives wide circles.

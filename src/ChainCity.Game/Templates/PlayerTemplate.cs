@@ -1,7 +1,6 @@
 using ChainCity.Game.Character;
 using ChainCity.Game.Controls;
 using ChainCity.Kits.Character;
-using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Rendering;
@@ -59,7 +58,5 @@ public static class PlayerTemplate
         root.AddComponent<PlayerSwordHint>();
         root.AddComponent<UpRecovery>();
         ForceRootMotion.AttachTo(root.GetComponent<Animator>()!.Graph!, ForceRootMotion.Shared);
-        root.AddComponent<VehicleDriving>().Bindings = ControlTable.VehicleBindings();
-        root.AddComponent<VehicleBoarding>();
     }
 }
