@@ -1,5 +1,6 @@
 using System.Numerics;
 using ChainCity.Game.City;
+using ChainCity.Game.Controls;
 using ChainCity.Game.Missions;
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
@@ -30,6 +31,7 @@ public static partial class CityLevel
         VehicleKit.SetUpLayers(engine);
         var cameraObject = gm.PlayerCam ?? engine.CreateObject("VehicleCamera");
         var camera = cameraObject.AddComponent<VehicleCamera>();
+        camera.Bindings = ControlTable.VehicleBindings();
         camera.Enabled = false;
         gm.VehicleCamera = cameraObject;
 
@@ -52,7 +54,7 @@ public static partial class CityLevel
     // The player gets in and out through the kit, which runs the mission's rules on the way in.
     private static void AddBoarding(SceneObject player, GameManager gm, DrivingRig rig)
     {
-        player.AddComponent<VehicleDriving>();
+        player.AddComponent<VehicleDriving>().Bindings = ControlTable.VehicleBindings();
         player.AddComponent<Character.ProceduralDrivingAnimation>().FootPlacer = true;
         var boarding = player.AddComponent<VehicleBoarding>();
         boarding.CharacterCamera = rig.OnFoot;
