@@ -171,6 +171,9 @@ internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache texture
                     hash.Add(image.CornerRadius);
                     hash.Add(image.OutlineColor);
                     hash.Add(image.OutlineWidth);
+                    hash.Add(image.TextureWindow);
+                    hash.Add(image.Round);
+                    hash.Add(image.Rect?.Rotation ?? 0f);
                     break;
                 case UiText text:
                     hash.Add(text.Text);

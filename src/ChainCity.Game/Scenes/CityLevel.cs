@@ -27,6 +27,18 @@ public static partial class CityLevel
     // PERF: the city music is seconds of synthesis; made once per process, not at every city load.
     private static readonly Lazy<AudioClip> MusicClip = new(ClipLibrary.CityMusicLoop);
 
+    /// <summary>Makes the level's once-per-process assets now (the HUD's icons, the music), if no build has yet.</summary>
+    internal static void PrepareAssets()
+    {
+        _ = MusicClip.Value;
+        _ = HudIcons.Gun;
+        _ = HudIcons.Hand;
+        _ = HudIcons.Sword;
+        _ = HudIcons.Stick;
+        _ = HitMarkerSprite.Value;
+        _ = ArrowSprite.Value;
+    }
+
     /// <summary>Scene 2: the shipped city with the level on top.</summary>
     public static void Build(Engine engine, Scene scene) => Compose(engine, CityScene.Build(engine, scene));
 
@@ -55,6 +67,8 @@ public static partial class CityLevel
                 e.CreateObject("Preview").AddComponent<CityLevelPreview>().Moment = moment;
             });
         }
+
+        RegisterTankPreviews(engine);
     }
 
     /// <summary>Scene 2 on another layout (tests use small ones).</summary>
@@ -107,6 +121,7 @@ public static partial class CityLevel
         AddVehicles(engine, map, gm);
         AddCombat(engine, map);
         AddLivingCity(engine, map);
+        AddTanks(engine, map, gm);
         return gm;
     }
 

@@ -606,6 +606,12 @@ public sealed partial class PhysicsBody
                 continue;
             }
 
+            // A switched-off collider's shapes are out of the tree; they get their bounds when they go back in.
+            if (!c.InTree)
+            {
+                continue;
+            }
+
             foreach (var part in c.Parts)
             {
                 part.Shape.UpdateWorldBoundingBox();

@@ -229,6 +229,9 @@ public sealed class RigidBody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => Body?.AddForce(force, mode);
 
+    /// <summary>A push that neither wakes a sleeping body nor restarts an awake one's sleep clock.</summary>
+    public void AddForceIfAwake(Vector3 force, ForceMode mode = ForceMode.Force) => Body?.AddForceIfAwake(force, mode);
+
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => Body?.AddRelativeForce(force, mode);
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => Body?.AddTorque(torque, mode);
