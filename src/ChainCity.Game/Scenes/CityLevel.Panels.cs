@@ -97,8 +97,11 @@ public static partial class CityLevel
 
         var tabs = Widgets.Group(card, "Tabs", Place.At(UiAnchor.TopLeft, 24, 10, 880, 40));
         var pageObjects = new List<SceneObject>();
+        // Tabs share the row by the length of their titles, so a long one ("CARS AND BIKES") fits beside short ones.
+        float room = 880f - (12f * (pages.Count - 1));
+        float letters = pages.Sum(page => page.Title.Length + 4f);
+        float tabX = 0f;
         var marks = new List<SceneObject>();
-        float tabWidth = MathF.Min(260f, (880f - (12f * (pages.Count - 1))) / pages.Count);
         for (int p = 0; p < pages.Count; p++)
         {
             var page = Widgets.Group(card, $"Page{p}", Place.Fill(0, 58, 0, 0));
@@ -108,7 +111,8 @@ public static partial class CityLevel
 
             page.SetActive(p == 0);
             int shown = p;
-            float x = p * (tabWidth + 12f);
+            float tabWidth = MathF.Min(260f, room * (pages[p].Title.Length + 4f) / letters);
+            float x = tabX;
             Widgets.Button(tabs, $"Tab{p}", pages[p].Title, Place.At(UiAnchor.Left, x, 0, tabWidth, 40), ButtonLook.Quiet)
                 .OnClick(() =>
                 {
@@ -118,6 +122,7 @@ public static partial class CityLevel
                         marks[k].SetActive(k == shown);
                     }
                 });
+            tabX += tabWidth + 12f;
 
             // A gold bar under the tab of the page shown.
             var mark = Widgets.Image(card, $"TabMark{p}", Place.At(UiAnchor.TopLeft, 24 + x + 16, 52, tabWidth - 32, 4), MenuTheme.Gold, 2);

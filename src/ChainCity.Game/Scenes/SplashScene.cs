@@ -35,6 +35,9 @@ public static class SplashScene
         // comes after the splash: the splash's start lets time run, and on a first run the consent request that
         // follows must stop it again until the form is answered.
         AdManagerSetup.Create(engine);
+
+        // The splash's 15 s are spent making the city's generated assets on a worker.
+        AssetWarmUp.Start(engine);
     }
 
     /// <summary>The game's title with its tagline, shared by the splash and the menu.</summary>

@@ -101,7 +101,7 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
             driver.GetComponent<CharacterBrain>()?.HearAlarm(alarm);
         }
 
-        KnockedOut?.Invoke(this);
+        Raise.Each(Engine, this, "knocked-out handler", KnockedOut, this);
     }
 
     public void OnBulletHit(Bullet bullet, in QueryHit hit)
@@ -197,7 +197,7 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
             Status = next.NextNode == after.Transform ? NextPointStatus : PreviousPointStatus;
 
         NodesReached++;
-        NodeReached?.Invoke(this, next);
+        Raise.Each(Engine, this, "node handler", NodeReached, this, next);
     }
 
     // Any link but the way back, drawn at random; the way back only from a dead end.

@@ -200,7 +200,7 @@ public sealed class Vehicle : Behaviour
 
         if (closing >= CrashSpeed)
         {
-            Crashed?.Invoke(this, closing, collision.Object);
+            Raise.Each(Engine, this, "crash handler", Crashed, this, closing, collision.Object);
         }
     }
 
@@ -231,7 +231,7 @@ public sealed class Vehicle : Behaviour
             }, 2f);
         }
 
-        KnockedDown?.Invoke(this, person, speed);
+        Raise.Each(Engine, this, "knock-down handler", KnockedDown, this, person, speed);
     }
 
     // The contact's normal, or before the first contact point is known, from the body toward the nearest point of
@@ -250,7 +250,7 @@ public sealed class Vehicle : Behaviour
         return MathX.NormalizeSafe(nearest - centre);
     }
 
-    internal void RaiseTaken(CharacterController by) => Taken?.Invoke(this, by);
+    internal void RaiseTaken(CharacterController by) => Raise.Each(Engine, this, "taken handler", Taken, this, by);
 
     internal void SetDriver(CharacterController? driver) => Driver = driver;
 }

@@ -34,6 +34,9 @@ public sealed class PanelLayoutTests
         var gm = level.Start();
         Show(gm, panel)?.SetActive(true);
         gm.RewardTextOnComp!.Text = gm.CoinsReward!.Text = "499";
+
+        // The reticle is drawn where the pointer is: in the middle, not half off the corner where it starts.
+        level.T.Input.SetPointer(new Vector2(640, 360));
         level.T.Step();
 
         var drawn = new List<UiDrawItem>();
