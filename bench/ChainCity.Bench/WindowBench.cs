@@ -50,14 +50,15 @@ public static class WindowBench
         }
 
         var dir = Path.Combine(Path.GetTempPath(), $"chaincity-bench-window-{Environment.ProcessId}");
-        if (!Startup.TryCreateEngine(dir, 5, out var engine, out var failure))
+        Directory.CreateDirectory(dir);
+        var echo = new StreamWriter(Path.Combine(dir, "console.txt"));
+        if (!Startup.TryCreateEngine(dir, 5, echo, echo, out var engine, out var dataLock, out var failure))
         {
             Console.Error.WriteLine(failure);
             return 1;
         }
 
-        var echo = new StreamWriter(Path.Combine(dir, "console.txt"));
-        Startup.ForwardLog(engine, echo, echo);
+        using var heldForTheRun = dataLock;
         SceneCatalog.Register(engine);
         var textures = new TextureCache();
         var fonts = new FontLibrary();
@@ -92,6 +93,7 @@ public static class WindowBench
                 Report.Line(Set, $"{stop.Name}_processor_ms_per_frame", result.Times.ProcessorMsPerFrame);
                 Report.Line(Set, $"{stop.Name}_draw_calls", result.Calls);
                 Report.Line(Set, $"{stop.Name}_renderers_drawn", result.Drawn);
+                Report.Line(Set, $"{stop.Name}_triangles", result.Triangles);
             }
         }
         finally
@@ -130,11 +132,11 @@ public static class WindowBench
         return times;
     }
 
-    private static (FrameTimes Times, int Calls, int Drawn) Frames(
+    private static (FrameTimes Times, int Calls, int Drawn, int Triangles) Frames(
         Engine engine, WorldRenderer world, UiRenderer ui, TextureCache textures, (Vector3 Position, Quaternion Rotation)? pose, string? shot)
     {
         var times = new FrameTimes();
-        int calls = 0, drawn = 0;
+        int calls = 0, drawn = 0, triangles = 0;
         for (int i = 0; i < WarmUpFrames + MeasuredFrames; i++)
         {
             bool measured = i >= WarmUpFrames;
@@ -166,9 +168,10 @@ public static class WindowBench
                 times.End();
                 calls = world.LastFrame.DrawCalls;
                 drawn = world.LastFrame.Drawn;
+                triangles = world.LastFrameTriangles;
             }
         }
 
-        return (times, calls, drawn);
+        return (times, calls, drawn, triangles);
     }
 }

@@ -56,6 +56,26 @@ public class DrawQueueTests
     }
 
     [Fact]
+    public void Opaque_groups_come_nearest_first_with_the_ground_last_and_specks_under_a_pixel_and_a_half_are_left_out()
+    {
+        var t = new SceneTest();
+        var camera = CameraAtOrigin(t);
+        var far = Renderer(t, new Vector3(0, 0, 60), new Material(), MeshBuilder.Box(Vector3.One * 3f, Color32.White));
+        var ground = Renderer(t, new Vector3(0, -1, 0), new Material(), MeshBuilder.Box(new Vector3(1200f, 0.1f, 1200f), Color32.White));
+        var near = Renderer(t, new Vector3(0, 0, 5), new Material(), MeshBuilder.Box(Vector3.One * 2f, Color32.White));
+        var speck = Renderer(t, new Vector3(0, 0, 400), new Material(), MeshBuilder.Box(Vector3.One * 0.5f, Color32.White));
+        var seen = Renderer(t, new Vector3(0, 0, 200), new Material(), MeshBuilder.Box(Vector3.One * 0.5f, Color32.White));
+
+        var queue = new DrawQueue();
+        queue.Build(MeshRenderer.AllEnabled(t.Engine), camera, camera.FrustumFor(Screen), Screen.Y);
+        Assert.Equal([near, far, seen, ground], queue.Opaque.Select(g => g.Single.Single()));
+        Assert.Equal(1, queue.Culled);
+
+        // Without a viewport height nothing is too small.
+        Assert.Contains(Build(t, camera).Opaque, g => g.Single.Contains(speck));
+    }
+
+    [Fact]
     public void Emission_keywords_decide_the_glow_once_used_and_a_material_without_them_glows_as_before()
     {
         var plain = new Material { EmissionColor = new Color32(255, 0, 0), EmissionStrength = 0.5f };

@@ -28,10 +28,21 @@ internal sealed class DrawQueue
 
     public int Culled { get; private set; }
 
-    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum frustum)
+    /// <summary>A renderer whose bounds would cover fewer pixels across than this is not drawn.</summary>
+    public const float MinimumPixels = 1.5f;
+
+    /// <param name="viewHeight">The viewport's height in pixels, for leaving out what would be smaller than
+    /// <see cref="MinimumPixels"/> (a hand at 100 m); 0 draws whatever the frustum holds.</param>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera camera, Frustum frustum, float viewHeight = 0f)
     {
         Clear();
         var eye = camera.Transform.Position;
+
+        // Pixels across per metre of size at one metre away: a thing's width in pixels is this times its size over its distance.
+        float pixelsPerMetre = viewHeight > 0f && !camera.Orthographic
+            ? viewHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f))
+            : 0f;
+        float minimum = MinimumPixels / MathF.Max(pixelsPerMetre, 1e-6f);
         foreach (var renderer in renderers)
         {
             if (!renderer.ShouldDraw || !camera.DrawsLayer(renderer.Object.Layer))
@@ -44,6 +55,17 @@ internal sealed class DrawQueue
             {
                 Culled++;
                 continue;
+            }
+
+            if (pixelsPerMetre > 0f)
+            {
+                float size = 2f * bounds.Extents.Length();
+                float distance = Vector3.Distance(eye, bounds.Center);
+                if (distance > size && size < minimum * distance)
+                {
+                    Culled++;
+                    continue;
+                }
             }
 
             var material = renderer.Material;

@@ -111,23 +111,15 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// For raylib's own batched shapes (the sky rectangle): vertices arrive already placed, and land at the far end
-    /// of the depth range, so the sky, drawn after the opaque world, only fills the pixels nothing else covered.
+    /// The sky's gradient and glow are worked out at the corners of a grid of cells over the viewport and blended
+    /// across them (smooth, so the same to the eye), and the sun's disc per pixel only in the cells near it: per
+    /// pixel, the whole of it cost a software renderer as much as the lit world.
     /// </summary>
-    public const string ScreenVertex = """
+    public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position.z = gl_Position.w * 0.999999;
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        uniform vec4 viewport;
+        uniform vec4 viewportRect;
         uniform vec3 viewRight;
         uniform vec3 viewUp;
         uniform vec3 viewForward;
@@ -135,15 +127,40 @@ internal static class ShaderSources
         uniform vec3 skyHorizon;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        out vec3 skyColor;
+        out vec3 viewDir;
+        out float sunNear;
+        void main()
+        {
+            vec2 ndc = vec2((vertexPosition.x - viewportRect.x) / viewportRect.z * 2.0 - 1.0,
+                            1.0 - (vertexPosition.y - viewportRect.y) / viewportRect.w * 2.0);
+            viewDir = viewForward + ndc.x * viewRight + ndc.y * viewUp;
+            vec3 dir = normalize(viewDir);
+            float up = clamp(dir.y, 0.0, 1.0);
+            float sun = max(dot(dir, -sunDirection), 0.0);
+            skyColor = mix(skyHorizon, skyTop, pow(up, 0.55)) + sunColor * (pow(sun, 12.0) * 0.12);
+            sunNear = sun;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w * 0.999999;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyColor;
+        in vec3 viewDir;
+        in float sunNear;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
-            vec3 dir = normalize(viewForward + ndc.x * viewRight + ndc.y * viewUp);
-            float up = clamp(dir.y, 0.0, 1.0);
-            vec3 color = mix(skyHorizon, skyTop, pow(up, 0.55));
-            float sun = max(dot(dir, -sunDirection), 0.0);
-            color += sunColor * (pow(sun, 900.0) * 1.5 + pow(sun, 12.0) * 0.12);
+            vec3 color = skyColor;
+            if (sunNear > 0.97)
+            {
+                float sun = max(dot(normalize(viewDir), -sunDirection), 0.0);
+                color += sunColor * (pow(sun, 900.0) * 1.5);
+            }
             finalColor = vec4(color, 1.0);
         }
         """;

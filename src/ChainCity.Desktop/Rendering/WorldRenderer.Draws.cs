@@ -46,6 +46,7 @@ internal sealed partial class WorldRenderer
 
             Raylib.DrawMeshInstanced(gpu, litInstanced.Material, instanceMatrices, count);
             calls++;
+            triangles += gpu.TriangleCount * count;
         }
 
         if (group.Single.Count > 0)
@@ -56,6 +57,7 @@ internal sealed partial class WorldRenderer
                 lit.SetTextured(SetTexture(ref lit.Material, material, renderer.Material.Color));
                 Raylib.DrawMesh(gpu, lit.Material, renderer.Transform.LocalToWorld.ToRaylib());
                 calls++;
+                triangles += gpu.TriangleCount;
             }
         }
 
@@ -82,6 +84,7 @@ internal sealed partial class WorldRenderer
         lit.SetSurface(material);
         lit.SetTextured(SetTexture(ref lit.Material, material, material.Color));
         Raylib.DrawMesh(gpu, lit.Material, renderer.Transform.LocalToWorld.ToRaylib());
+        triangles += gpu.TriangleCount;
         if (material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();

@@ -43,6 +43,11 @@ internal sealed partial class WorldRenderer : IDisposable
     /// <summary>Renderers drawn and culled in the last frame, over all cameras.</summary>
     public (int Drawn, int Culled, int DrawCalls) LastFrame { get; private set; }
 
+    /// <summary>Triangles handed to the GPU in the last frame, over all cameras.</summary>
+    public int LastFrameTriangles { get; private set; }
+
+    private int triangles;
+
     public void Draw(Engine engine, Vector2 renderSize)
     {
         var cameras = Camera.AllEnabled(engine);
@@ -52,6 +57,7 @@ internal sealed partial class WorldRenderer : IDisposable
         }
 
         int drawn = 0, culled = 0, calls = 0;
+        triangles = 0;
         foreach (var camera in cameras)
         {
             var (d, c, k) = DrawCamera(engine, camera, renderSize);
@@ -61,6 +67,7 @@ internal sealed partial class WorldRenderer : IDisposable
         }
 
         LastFrame = (drawn, culled, calls);
+        LastFrameTriangles = triangles;
         meshes.EndFrame(MeshRenderer.AllEnabled(engine));
     }
 
@@ -88,7 +95,7 @@ internal sealed partial class WorldRenderer : IDisposable
         litInstanced.SetCamera(camera.Transform.Position);
 
         var frustum = camera.FrustumFor(renderSize);
-        queue.Build(MeshRenderer.AllEnabled(engine), camera, frustum);
+        queue.Build(MeshRenderer.AllEnabled(engine), camera, frustum, size.Y);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, glY, w, h);

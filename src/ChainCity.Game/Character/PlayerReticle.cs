@@ -139,7 +139,9 @@ public sealed class PlayerReticle : Behaviour
         var rect = GetComponent<UiRect>();
         if (rect is not null)
         {
+            // Centred on the pointer's tip.
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
             rect.Position = pointer / UiCanvas.ScaleFor(screen);
         }
 
@@ -148,7 +150,8 @@ public sealed class PlayerReticle : Behaviour
         for (int i = 0; i < Parts.Length; i++)
         {
             var part = Parts[i];
-            part.Color = Shown ? color : color.WithAlpha(0);
+            part.Color = color;
+            part.Object.SetActive(Shown);
             if (i < Ticks.Length && part.GetComponent<UiRect>() is { } tick)
                 tick.Position = Ticks[i] * gap;
         }

@@ -22,22 +22,34 @@ public static class CityBuilder
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(layout);
         var plan = CityPlan.Create(layout);
+        return Build(engine, plan, CityMeshes.Build(plan));
+    }
+
+    /// <summary>As <see cref="Build(Engine, CityLayout)"/>, from a plan and chunks already made (<see cref="CityAssets"/>).</summary>
+    public static CityMap Build(Engine engine, CityAssets.Prepared prepared)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(prepared);
+        return Build(engine, prepared.Plan, prepared.Chunks);
+    }
+
+    private static CityMap Build(Engine engine, CityPlan plan, IReadOnlyList<CityChunk> chunks)
+    {
         CityMap? map = null;
-        engine.Construct(() => map = Create(engine, plan));
+        engine.Construct(() => map = Create(engine, plan, chunks));
         var surface = CityNavigation.BuildSurface(plan);
         engine.Navigation.UseSurface(surface);
         map!.Surface = surface;
         return map;
     }
 
-    private static CityMap Create(Engine engine, CityPlan plan)
+    private static CityMap Create(Engine engine, CityPlan plan, IReadOnlyList<CityChunk> chunks)
     {
         var root = engine.CreateObject("City");
         var map = root.AddComponent<CityMap>();
         var materials = CityMaterials.Create();
 
         var drawn = engine.CreateObject("Chunks", root.Transform);
-        var chunks = CityMeshes.Build(plan);
         foreach (var chunk in chunks)
         {
             var obj = engine.CreateObject(chunk.Mesh.Name, drawn.Transform);

@@ -137,26 +137,30 @@ public sealed partial class AdmobAdsManager
         StoreInterstitial(tier, ad);
     }
 
+    // The handlers are bound before the ad is published in its handle: a show on the main thread can only find an
+    // ad whose closed event will be heard.
     private void StoreInterstitial(Tier tier, InterstitialAd ad)
     {
+        ad.OnAdFullScreenContentFailed += tier switch
+        {
+            Tier.High => e => OnMain(() => HandleOnAdFailedToLoad(e)),
+            Tier.Medium => e => OnMain(() => HandleOnAdFailedToLoad2(e)),
+            _ => (Action<AdError>)(e => OnMain(() => HandleOnAdFailedToLoad3(e))),
+        };
+        ad.OnAdFullScreenContentOpened += () => OnMain(() => InterstitialOpened(tier));
+        ad.OnAdFullScreenContentClosed += () => OnMain(() => InterstitialClosed(tier));
         switch (tier)
         {
             case Tier.High:
                 interstitial = ad;
-                ad.OnAdFullScreenContentFailed += e => OnMain(() => HandleOnAdFailedToLoad(e));
                 break;
             case Tier.Medium:
                 interstitial2 = ad;
-                ad.OnAdFullScreenContentFailed += e => OnMain(() => HandleOnAdFailedToLoad2(e));
                 break;
             default:
                 interstitial3 = ad;
-                ad.OnAdFullScreenContentFailed += e => OnMain(() => HandleOnAdFailedToLoad3(e));
                 break;
         }
-
-        ad.OnAdFullScreenContentOpened += () => OnMain(() => InterstitialOpened(tier));
-        ad.OnAdFullScreenContentClosed += () => OnMain(() => InterstitialClosed(tier));
     }
 
     private void InterstitialShowFailed(Tier tier, AdError error)

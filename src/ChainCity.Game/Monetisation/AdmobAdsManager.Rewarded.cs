@@ -114,6 +114,11 @@ public sealed partial class AdmobAdsManager
         rAdStatus = AdLoadingStatus.Loaded;
         Log("RZ >> Admob:rad:Loaded ");
         Report(Pick(tier, AdmobGAEvents.RewardedAdLoaded_H_Ecpm, AdmobGAEvents.RewardedAdLoaded_M_Ecpm, AdmobGAEvents.RewardedAdLoaded_L_Ecpm));
+        ad.OnAdFullScreenContentOpened += () => OnMain(() => RewardedOpened(tier));
+        ad.OnAdFullScreenContentFailed += e => OnMain(() => RewardedShowFailed(tier, e));
+        ad.OnAdFullScreenContentClosed += () => OnMain(() => RewardedClosed(tier));
+
+        // Published after its handlers are bound, as the interstitial is.
         switch (tier)
         {
             case Tier.High:
@@ -127,10 +132,6 @@ public sealed partial class AdmobAdsManager
                 rewardBasedVideoLowEcpm = ad;
                 break;
         }
-
-        ad.OnAdFullScreenContentOpened += () => OnMain(() => RewardedOpened(tier));
-        ad.OnAdFullScreenContentFailed += e => OnMain(() => RewardedShowFailed(tier, e));
-        ad.OnAdFullScreenContentClosed += () => OnMain(() => RewardedClosed(tier));
     }
 
     private void RewardedOpened(Tier tier)

@@ -100,6 +100,10 @@ public sealed partial class AdmobAdsManager
             return;
         }
 
+        ad.OnAdFullScreenContentFailed += _ => OnMain(() => RewardedInterstitialShowFailed(tier));
+        ad.OnAdFullScreenContentOpened += () => OnMain(() => RewardedInterstitialOpened(tier));
+        ad.OnAdFullScreenContentClosed += () => OnMain(() => RewardedInterstitialClosed(tier));
+        ad.OnAdPaid += _ => OnMain(() => RewardedInterstitialPaid(tier));
         switch (tier)
         {
             case Tier.High:
@@ -113,10 +117,6 @@ public sealed partial class AdmobAdsManager
                 break;
         }
 
-        ad.OnAdFullScreenContentFailed += _ => OnMain(() => RewardedInterstitialShowFailed(tier));
-        ad.OnAdFullScreenContentOpened += () => OnMain(() => RewardedInterstitialOpened(tier));
-        ad.OnAdFullScreenContentClosed += () => OnMain(() => RewardedInterstitialClosed(tier));
-        ad.OnAdPaid += _ => OnMain(() => RewardedInterstitialPaid(tier));
         Log($"RZ >> Admob:riad:Loaded_{Letter(tier)}_ECPM");
         SetRewardedInterstitialLoaded(tier, true);
     }

@@ -33,8 +33,8 @@ public static partial class CityLevel
         var reward = Widgets.Group(hud, "PositionOfReward", Place.At(UiAnchor.TopLeft, 40, 100, 220, 44));
         gm.PositionOfReward = reward;
 
-        // Below the small banner that sits at the top centre of every screen (50 high), not under it.
-        var stars = HudBox(hud, "WantedStars", Place.At(UiAnchor.Top, 0, 62, 224, 68));
+        // Beside the pause button: the top centre belongs to the small banner shown on every screen.
+        var stars = HudBox(hud, "WantedStars", Place.At(UiAnchor.TopRight, -108, 24, 224, 68));
         gm.BlackStars = new SceneObject[StarCount];
         gm.ShineStars = new SceneObject[StarCount];
         for (int i = 0; i < StarCount; i++)

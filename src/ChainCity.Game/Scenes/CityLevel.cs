@@ -21,17 +21,23 @@ public static partial class CityLevel
 {
     public const string Name = "City";
 
-    /// <summary>Pedestrians wandering the city from the start.</summary>
-    public const int CivilianCount = 40;
-
-    /// <summary>Patrol cars parked at the first police points, switched off until the police are called.</summary>
-    public const int PatrolCars = 3;
-
     /// <summary>The story missions, each with a root object the level controller switches on.</summary>
     public const int MissionCount = 4;
 
     // PERF: the city music is seconds of synthesis; made once per process, not at every city load.
     private static readonly Lazy<AudioClip> MusicClip = new(ClipLibrary.CityMusicLoop);
+
+    /// <summary>Makes the level's once-per-process assets now (the HUD's icons, the music), if no build has yet.</summary>
+    internal static void PrepareAssets()
+    {
+        _ = MusicClip.Value;
+        _ = HudIcons.Gun;
+        _ = HudIcons.Hand;
+        _ = HudIcons.Sword;
+        _ = HudIcons.Stick;
+        _ = HitMarkerSprite.Value;
+        _ = ArrowSprite.Value;
+    }
 
     /// <summary>Scene 2: the shipped city with the level on top.</summary>
     public static void Build(Engine engine, Scene scene) => Compose(engine, CityScene.Build(engine, scene));
@@ -156,7 +162,7 @@ public static partial class CityLevel
         dispatch.IsClearRun = (from, to) =>
             map.Plan.FirstObstacleBetween(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)) is null;
         var spawns = map.PoliceCarSpawns;
-        for (int i = 0; i < Math.Min(PatrolCars, spawns.Count); i++)
+        for (int i = 0; i < Math.Min(map.Layout.Settings.Patrols, spawns.Count); i++)
         {
             var car = engine.Instantiate(template, spawns[i].Position, spawns[i].Rotation);
             car.Name = $"PoliceCar{i}";
@@ -171,7 +177,7 @@ public static partial class CityLevel
         var template = CivilianTemplate.Create();
         var areas = map.CivilianAreas;
         var random = engine.Random;
-        for (int i = 0; i < CivilianCount; i++)
+        for (int i = 0; i < map.Layout.Settings.Civilians; i++)
         {
             var at = map.CivilianSpawns.Count > 0 ? map.CivilianSpawns[i % map.CivilianSpawns.Count].Position : map.PlayerSpawn.Position;
             if (areas.Count > 0)

@@ -21,8 +21,7 @@ public static class CityScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(scene);
-        var layout = CityLayout.Load(layoutPath);
-        var map = CityBuilder.Build(engine, layout);
+        var map = CityBuilder.Build(engine, CityAssets.For(layoutPath));
         AddCamera(engine, map);
 
         // Crowds fill the city: figures far from the camera or out of its view are posed less often.

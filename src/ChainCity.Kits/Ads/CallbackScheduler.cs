@@ -16,6 +16,8 @@ public sealed class CallbackScheduler : IDisposable
     private readonly SemaphoreSlim go = new(0);
     private readonly SemaphoreSlim done = new(0);
     private readonly Thread? worker;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> ordered = new();
+    private int orderedRunning;
     private long order;
     private int inFlight;
     private volatile bool stopping;
@@ -60,6 +62,26 @@ public sealed class CallbackScheduler : IDisposable
             waiting.Add((engine.Time.UnscaledTime + seconds, order++, work));
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> off the main thread as soon as possible, after everything handed over this way
+    /// before it: an ad's events arrive in the order they happened (opened before closed) in both modes.
+    /// </summary>
+    public void InOrder(Action work)
+    {
+        if (Mode == CallbackMode.Lockstep)
+        {
+            After(0, work);
+            return;
+        }
+
+        if (stopping)
+            return;
+        Interlocked.Increment(ref inFlight);
+        ordered.Enqueue(work);
+        if (Interlocked.CompareExchange(ref orderedRunning, 1, 0) == 0)
+            _ = Task.Run(DrainOrdered);
+    }
+
     /// <summary>Lockstep: hands the work that is due to the worker and waits for it. Main thread, once a frame.</summary>
     internal void Tick()
     {
@@ -90,6 +112,20 @@ public sealed class CallbackScheduler : IDisposable
         go.Release();
     }
 
+    private void DrainOrdered()
+    {
+        while (true)
+        {
+            while (ordered.TryDequeue(out var work))
+                RunOne(work);
+            Volatile.Write(ref orderedRunning, 0);
+
+            // Something may have come in after the queue looked empty and before the flag went down.
+            if (ordered.IsEmpty || Interlocked.CompareExchange(ref orderedRunning, 1, 0) != 0)
+                return;
+        }
+    }
+
     private void WorkerLoop()
     {
         while (true)
@@ -107,11 +143,8 @@ public sealed class CallbackScheduler : IDisposable
     {
         try
         {
-            work();
-        }
-        catch (Exception e)
-        {
-            engine.Log.Error($"ad SDK callback failed: {e}");
+            // One line for a callback that throws, like every other call into game code.
+            engine.Guard("the ad SDK", "callback", work);
         }
         finally
         {

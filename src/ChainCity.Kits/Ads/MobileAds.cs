@@ -76,7 +76,7 @@ public sealed class MobileAds
     }
 
     /// <summary>Raises an ad event on an SDK thread, as the SDK does.</summary>
-    internal void Raise(Action raise) => services.Scheduler.After(0, raise);
+    internal void Raise(Action raise) => services.Scheduler.InOrder(raise);
 
     internal bool EnterFullScreen()
     {

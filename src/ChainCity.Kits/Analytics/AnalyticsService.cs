@@ -29,6 +29,7 @@ public sealed class AnalyticsService : IDisposable
     private readonly StringBuilder pending = new();
     private readonly StringBuilder waiting = new();
     private readonly Queue<string> recent = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> encoded = new(StringComparer.Ordinal);
     private readonly string? path;
     private FileStream? file;
     private long fileBytes;
@@ -43,7 +44,7 @@ public sealed class AnalyticsService : IDisposable
             path = Path.Combine(directory, FileName);
     }
 
-    public long MaxFileBytes { get; init; } = 8L * 1024 * 1024;
+    public long MaxFileBytes { get; set; } = 8L * 1024 * 1024;
 
     public bool CollectionEnabled
     {
@@ -92,10 +93,20 @@ public sealed class AnalyticsService : IDisposable
     {
         ArgumentNullException.ThrowIfNull(name);
         var time = engine.Time;
+
+        // Names repeat: each is encoded once. The round-trip date format is the runtime's fast one.
+        if (!encoded.TryGetValue(name, out var json))
+        {
+            json = JsonSerializer.Serialize(name);
+            if (encoded.Count < 4096)
+                encoded.TryAdd(name, json);
+        }
+
+        var utc = engine.App.UtcNow;
         lock (gate)
         {
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"{{\"seq\":{++sequence},\"frame\":{time.FrameCount},\"time\":{time.UnscaledTime:0.###},\"utc\":\"{engine.App.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ}\",\"event\":{JsonSerializer.Serialize(name)}}}");
+                $"{{\"seq\":{++sequence},\"frame\":{time.FrameCount},\"time\":{time.UnscaledTime:F3},\"utc\":\"{utc:O}\",\"event\":{json}}}");
             (enabled ? pending : waiting).Append(line).Append('\n');
             recent.Enqueue(line);
             if (recent.Count > RecentKept)

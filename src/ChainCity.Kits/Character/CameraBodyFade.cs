@@ -5,18 +5,22 @@ using ChainCity.Platform.Rendering;
 namespace ChainCity.Kits.Character;
 
 /// <summary>
-/// On the player: when the camera is pulled in so close that it would sit inside his shoulders or head, his body
-/// (and what he holds) fades to see-through instead of filling the screen, and comes back as the camera leaves.
+/// On the player: when the camera is pulled in close (backed against a wall), his body and what he holds fade to
+/// see-through instead of filling the screen, and vanish altogether when the camera is inside his shoulders; they
+/// come back as the camera leaves.
 /// </summary>
 public sealed class CameraBodyFade : Behaviour
 {
-    private readonly List<(MeshRenderer Renderer, Material Own, Material Faded)> faded = [];
+    private readonly List<(MeshRenderer Renderer, Material Own, Material Faded, bool Shown)> faded = [];
 
     /// <summary>The body fades while the camera is nearer than this to his axis (feet to head), metres.</summary>
-    public float FadeDistance { get; set; } = 0.75f;
+    public float FadeDistance { get; set; } = 1f;
 
-    /// <summary>How see-through the body gets, 0 .. 1.</summary>
-    public float MinAlpha { get; set; } = 0.18f;
+    /// <summary>Nearer than this the camera is inside his shoulders: the body is not drawn at all.</summary>
+    public float HideDistance { get; set; } = 0.7f;
+
+    /// <summary>How see-through the body gets while merely near, 0 .. 1.</summary>
+    public float NearAlpha { get; set; } = 0.25f;
 
     /// <summary>Rate of the fade, per second.</summary>
     public float FadeRate { get; set; } = 14f;
@@ -32,9 +36,12 @@ public sealed class CameraBodyFade : Behaviour
             return;
         }
 
-        float wanted = ClosestToBody(camera.Transform.Position, controller) < FadeDistance ? MinAlpha : 1f;
+        float near = ClosestToBody(camera.Transform.Position, controller);
+        float wanted = near < HideDistance ? 0f : near < FadeDistance ? NearAlpha : 1f;
         float dt = Engine.Time.UnscaledDeltaTime;
-        Alpha = dt > 0f ? Alpha + ((wanted - Alpha) * MathX.ExpBlendFactor(FadeRate, dt)) : wanted;
+        // Into his shoulders the body goes at once (a frame of see-through limbs filling the view is the worst
+        // picture); it comes back eased.
+        Alpha = dt > 0f && wanted > 0f ? Alpha + ((wanted - Alpha) * MathX.ExpBlendFactor(FadeRate, dt)) : wanted;
         if (MathF.Abs(Alpha - 1f) < 0.01f && wanted >= 1f)
         {
             Alpha = 1f;
@@ -62,9 +69,10 @@ public sealed class CameraBodyFade : Behaviour
     {
         if (Alpha >= 1f)
         {
-            foreach (var (renderer, own, _) in faded)
+            foreach (var (renderer, own, _, shown) in faded)
             {
                 renderer.Material = own;
+                renderer.Visible = shown;
             }
 
             faded.Clear();
@@ -75,19 +83,26 @@ public sealed class CameraBodyFade : Behaviour
         {
             foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             {
+                // The shadow on the ground stays.
+                if (renderer.Object.Layer == CharacterLayers.IgnoreRaycast)
+                {
+                    continue;
+                }
+
                 var own = renderer.Material;
                 var clone = own.Clone();
                 clone.Name = own.Name + " (faded)";
                 clone.Transparent = true;
-                faded.Add((renderer, own, clone));
+                faded.Add((renderer, own, clone, renderer.Visible));
             }
         }
 
         byte a = (byte)Math.Clamp(MathF.Round(Alpha * 255f), 0f, 255f);
-        foreach (var (renderer, own, clone) in faded)
+        foreach (var (renderer, own, clone, shown) in faded)
         {
             clone.Color = own.Color.WithAlpha((byte)(own.Color.A * a / 255));
             renderer.Material = clone;
+            renderer.Visible = shown && a > 4;
         }
     }
 }

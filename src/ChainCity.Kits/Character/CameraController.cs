@@ -68,6 +68,9 @@ public sealed class CameraController : Behaviour
     /// <summary>What the camera keeps out of: the environment, camera-only shapes (tree crowns) and other characters.</summary>
     public int ObstacleLayers { get; set; } = CharacterLayers.CameraObstacleMask | (1 << CharacterLayers.CharacterBody);
 
+    /// <summary>A body nearer the pivot than the camera by more than this is passed by, not pulled in for, metres.</summary>
+    public const float CharacterBodyDepth = 0.9f;
+
     /// <summary>The camera keeps at least this far above the ground under it.</summary>
     public float GroundClearance { get; set; } = 0.3f;
 
@@ -220,7 +223,7 @@ public sealed class CameraController : Behaviour
         var world = CharacterWorld.Of(Engine);
         var hits = world.ScratchHits;
         var side = right * MathF.Sign(ShoulderOffset);
-        world.Queries.RaycastAll(Pivot, side, MathF.Abs(ShoulderOffset) + CollisionRadius, ObstacleLayers, hits);
+        world.Queries.RaycastAll(Pivot, side, MathF.Abs(ShoulderOffset) + CollisionRadius, ObstacleLayers & ~(1 << CharacterLayers.CharacterBody), hits);
         foreach (var h in hits)
         {
             if (Target is not null && DamageRouter.BelongsTo(h.Object, Target.Object))
@@ -260,6 +263,13 @@ public sealed class CameraController : Behaviour
             foreach (var h in hits)
             {
                 if (Target is not null && DamageRouter.BelongsTo(h.Object, Target.Object))
+                {
+                    continue;
+                }
+
+                // Someone passing between the camera and the player only hides him for a moment; the camera
+                // keeps out of a body only when it would end up in it.
+                if (h.Object.Layer == CharacterLayers.CharacterBody && h.Distance < wanted - CharacterBodyDepth)
                 {
                     continue;
                 }

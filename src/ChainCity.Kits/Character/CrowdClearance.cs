@@ -1,5 +1,4 @@
 using ChainCity.Platform;
-using ChainCity.Platform.Navigation;
 
 namespace ChainCity.Kits.Character;
 
@@ -23,10 +22,9 @@ public sealed class CrowdClearance : Behaviour
         float dt = Engine.Time.DeltaTime;
         var here = Transform.Position;
         float reach = controller.Radius + Margin;
-        foreach (var brain in CharacterWorld.Of(Engine).Brains)
+        foreach (var agent in Engine.Navigation.Agents)
         {
-            if (brain.GetComponent<NavAgent>() is { Enabled: true } agent
-                && System.Numerics.Vector3.DistanceSquared(agent.Transform.Position, here) < 4f)
+            if (agent.Object != Object && System.Numerics.Vector3.DistanceSquared(agent.Transform.Position, here) < 4f)
             {
                 agent.StepAside(here, reach, dt);
             }

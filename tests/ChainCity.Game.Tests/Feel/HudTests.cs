@@ -6,6 +6,7 @@ using ChainCity.Kits.Character;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Input;
 using ChainCity.Platform.Physics;
+using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Tests.Feel;
 
@@ -54,6 +55,8 @@ public sealed class HudTests
         Assert.True(reticle.Shown);
         Assert.True(yard.Engine.App.CursorHidden);
         Assert.Equal(onTarget, reticle.OnTarget);
+        var centre = reticle.GetComponent<UiRect>()!.ScreenRect(yard.T.Input.ScreenSize).Center;
+        Assert.True(Vector2.Distance(centre, yard.T.Input.PointerPosition) < 1f, $"the reticle sits at {centre}, the pointer at {yard.T.Input.PointerPosition}");
     }
 
     [Fact]

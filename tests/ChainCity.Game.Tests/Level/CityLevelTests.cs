@@ -9,7 +9,6 @@ using ChainCity.Platform.UI;
 namespace ChainCity.Game.Tests.Level;
 
 /// <summary>Scene 2 as the game registers it, on the shipped city.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class CityLevelTests
 {
     [Fact]
