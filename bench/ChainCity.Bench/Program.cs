@@ -9,6 +9,7 @@ public static class Program
         ("physics", "the city's own bodies stepped by the threading rule, on one thread and on the workers; a busy street of boxes and cars", true, _ => Run(PhysicsBench.Run)),
         ("crowd", "the kit's crowd (40 civilians, 6 officers) on a real ground with real physics queries", true, _ => Run(CrowdBench.Run)),
         ("city", "scene 2 as played, log on: median / p90 / p99, processor time, 40 / 80 / 160 civilians", true, _ => Run(CityBench.Run)),
+        ("population", "the living city at half the population caps and at the caps side by side, the spawner's scan when no node qualifies, twenty scripted walkers", true, _ => Run(PopulationBench.Run)),
         ("window", "the window under a display: empty frame, menu, and a fixed camera path (spawn, busiest street, park) in fps; --shots DIR --shot-prefix P saves each stop", false, WindowBench.Run),
         ("startup", "process start to the first splash frame (under a display) and the first city build, cold and after the splash", false, StartupBench.Run),
     ];

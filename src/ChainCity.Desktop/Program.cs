@@ -63,9 +63,11 @@ public static class Program
                 Game.Autoplay.AutoplayBot.Start(engine);
             }
 
-            return options.Headless
+            int code = options.Headless
                 ? HeadlessHost.Run(engine, options)
                 : new WindowHost(engine, options, screenshot, stderr).Run();
+            engine.GuardEach(engine.App, "exit report", engine.App.Exiting);
+            return code;
         }
         finally
         {

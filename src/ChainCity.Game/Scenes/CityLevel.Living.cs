@@ -36,6 +36,7 @@ public static partial class CityLevel
     /// <summary>The living city on top of the level: feedback, props, the planet, and the scripted scenes.</summary>
     private static void AddLivingCity(Engine engine, CityMap map)
     {
+        AddPopulation(engine);
         AddScriptedScenes(engine, map);
         BuildFeedbackHud(engine);
 

@@ -75,6 +75,7 @@ public static partial class CityLevel
         var car = VehicleKit.BuildCar(root, new VehicleLook(paint), "TrafficCar");
         car.EngineSound!.Volume = 0f;
         root.AddComponent<VehicleDriver>();
+        AddCarDamage(root);
     });
 
     // Two cars at the kerb of Birch Avenue beside the plaza, the motorbike and the bicycle on the plaza by the start.
