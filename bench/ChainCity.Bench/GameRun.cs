@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChainCity.Desktop;
 using ChainCity.Game;
 using ChainCity.Game.City;
 using ChainCity.Game.Scenes;
@@ -19,13 +20,17 @@ public static class GameRun
     public const float FrameTime = 1f / 60;
     public const int Officers = 6;
 
+    private static int engines;
+
     public static Engine NewEngine(int seed)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"chaincity-bench-{Environment.ProcessId}");
         Directory.CreateDirectory(dir);
         var engine = new Engine(new EngineOptions { DataDirectory = dir, Seed = seed, EchoLogToConsole = false });
-        var echo = TextWriter.Synchronized(new StreamWriter(Path.Combine(dir, "console.txt"), append: false) { AutoFlush = true });
-        engine.Log.LineWritten += (level, message) => echo.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+
+        // The host's console, as when the game's output goes to a file.
+        var console = new StreamWriter(Path.Combine(dir, $"console-{engines++}.txt"), append: false);
+        Startup.ForwardLog(engine, console, console);
         return engine;
     }
 

@@ -18,6 +18,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneIndex.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(SceneIndex.City, CityName, CityLevel.Build);
         CityLevel.RegisterPreviews(engine);
+        TargetsScene.Register(engine);
         CityLevel.RegisterLivingPreviews(engine);
     }
 

@@ -88,6 +88,24 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "chaincity: --ad-sim: cannot read '{file}': Could not find file '{file}'.")]
+    [InlineData("{\"fill\": 2}", "chaincity: --ad-sim: '{file}': 'fill' must be a number from 0 to 1, got 2")]
+    [InlineData("{\"callbacks\": \"sometimes\"}", "chaincity: --ad-sim: '{file}': 'callbacks' must be \"lockstep\" or \"free\", got \"sometimes\"")]
+    [InlineData("{\"consent\": {\"answr\": \"refuse\"}}", "chaincity: --ad-sim: '{file}': unknown setting 'consent.answr' (known: required, answer, errorRate, adsAllowed)")]
+    [InlineData("{\"fill\": }", "chaincity: --ad-sim: '{file}' is not valid JSON (line 1): '}' is an invalid start of a value.")]
+    public void A_bad_ad_sim_file_or_value_is_one_line_and_code_2_before_anything_runs(string? content, string expected)
+    {
+        var file = Path.Combine(temp, "ads.json");
+        if (content is not null)
+            File.WriteAllText(file, content);
+        var (code, output, error) = Run(["--headless", "--frames", "1", "--ad-sim", file, "--data-dir", temp]);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal([expected.Replace("{file}", file, StringComparison.Ordinal)], Lines(error));
+        Assert.False(File.Exists(Path.Combine(temp, "chaincity.log")));
+    }
+
+    [Theory]
     [InlineData("no-such-dir/shot.png", "the directory '{dir}' does not exist")]
     [InlineData("shot.jpg", "the name must end in .png")]
     [InlineData("/proc/chaincity-shot.png", "the directory '/proc' cannot be written (")]

@@ -7,6 +7,10 @@ namespace ChainCity.Desktop.Rendering;
 /// <summary>The sky: a gradient from the horizon colour to the top colour by view direction, with a soft sun.</summary>
 internal sealed class SkyProgram : IDisposable
 {
+    // Cells of about 40 pixels at 1280 x 720: the gradient's curve is smooth at that size.
+    private const int Columns = 32;
+    private const int Rows = 24;
+
     private readonly Shader shader;
     private readonly int viewport;
     private readonly int viewRight;
@@ -19,8 +23,8 @@ internal sealed class SkyProgram : IDisposable
 
     public SkyProgram()
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.SkyFragment);
-        viewport = Raylib.GetShaderLocation(shader, "viewport");
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        viewport = Raylib.GetShaderLocation(shader, "viewportRect");
         viewRight = Raylib.GetShaderLocation(shader, "viewRight");
         viewUp = Raylib.GetShaderLocation(shader, "viewUp");
         viewForward = Raylib.GetShaderLocation(shader, "viewForward");
@@ -39,7 +43,8 @@ internal sealed class SkyProgram : IDisposable
         var t = camera.Transform;
         float tanY = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float tanX = tanY * size.X / size.Y;
-        Raylib.SetShaderValue(shader, viewport, glViewport, ShaderUniformDataType.Vec4);
+        _ = glViewport;
+        Raylib.SetShaderValue(shader, viewport, new Vector4(origin, size.X, size.Y), ShaderUniformDataType.Vec4);
         Set(viewRight, t.Right * tanX);
         Set(viewUp, t.Up * tanY);
         Set(viewForward, t.Forward);
@@ -48,7 +53,15 @@ internal sealed class SkyProgram : IDisposable
         Set(sunDirection, settings.SunDirection);
         Set(sunColor, settings.SunColor.Rgb(settings.SunIntensity));
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle((int)origin.X, (int)origin.Y, (int)size.X, (int)size.Y, Raylib_cs.Color.White);
+        float cellX = size.X / Columns, cellY = size.Y / Rows;
+        for (int row = 0; row < Rows; row++)
+        {
+            for (int column = 0; column < Columns; column++)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(origin.X + (column * cellX), origin.Y + (row * cellY), cellX, cellY), Raylib_cs.Color.White);
+            }
+        }
+
         Raylib.EndShaderMode();
     }
 

@@ -73,10 +73,72 @@ internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache texture
             cacheValid = true;
         }
 
+        // PERF: only the tiles the widgets touch are blended. A HUD covers a few corners and a line of keys, and
+        // the whole window's quad was a sixth of the city's frame under the software renderer.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var source = new Rectangle(0, 0, width, -height);
-        Raylib.DrawTextureRec(cache.Texture, source, Vector2.Zero, Color.White);
+        MarkTiles(width, height);
+        int columns = (width + Tile - 1) / Tile;
+        for (int row = 0; row * Tile < height; row++)
+        {
+            int column = 0;
+            while (column < columns)
+            {
+                if (!touched[(row * columns) + column])
+                {
+                    column++;
+                    continue;
+                }
+
+                // A run of touched tiles in a row is one quad.
+                int first = column;
+                while (column < columns && touched[(row * columns) + column])
+                {
+                    column++;
+                }
+
+                float x = first * Tile, y = row * Tile;
+                float w = Math.Min(column * Tile, width) - x, h = Math.Min(Tile, height - y);
+                var source = new Rectangle(x, height - y - h, w, -h);
+                Raylib.DrawTexturePro(cache.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, Color.White);
+            }
+        }
+
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Side of the squares the widget picture is blended in.</summary>
+    private const int Tile = 32;
+
+    /// <summary>How far a widget may draw outside its rectangle (outlines, shadows, glyphs), in pixels.</summary>
+    private const float Spill = 12f;
+
+    private bool[] touched = [];
+
+    private void MarkTiles(int width, int height)
+    {
+        int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
+        if (touched.Length != columns * rows)
+        {
+            touched = new bool[columns * rows];
+        }
+        else
+        {
+            Array.Clear(touched);
+        }
+
+        foreach (var item in items)
+        {
+            var r = item.ScreenRect;
+            int x0 = Math.Max(0, (int)MathF.Floor((r.X - Spill) / Tile)), x1 = Math.Min(columns - 1, (int)MathF.Floor((r.X + r.Width + Spill) / Tile));
+            int y0 = Math.Max(0, (int)MathF.Floor((r.Y - Spill) / Tile)), y1 = Math.Min(rows - 1, (int)MathF.Floor((r.Y + r.Height + Spill) / Tile));
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    touched[(y * columns) + x] = true;
+                }
+            }
+        }
     }
 
     public void Dispose()
@@ -109,6 +171,9 @@ internal sealed partial class UiRenderer(FontLibrary fonts, TextureCache texture
                     hash.Add(image.CornerRadius);
                     hash.Add(image.OutlineColor);
                     hash.Add(image.OutlineWidth);
+                    hash.Add(image.TextureWindow);
+                    hash.Add(image.Round);
+                    hash.Add(image.Rect?.Rotation ?? 0f);
                     break;
                 case UiText text:
                     hash.Add(text.Text);

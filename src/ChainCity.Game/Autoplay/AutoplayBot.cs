@@ -109,7 +109,7 @@ public sealed partial class AutoplayBot : Behaviour
 
         if (gm.ActivePlayer?.GetComponent<CharacterController>() is not { } player || player.Health is { IsDead: true })
             return;
-        if (!player.CanMove && !player.IsDriving)
+        if (!player.CanMove)
         {
             SetStep("wait for the contact to speak");
             return;
@@ -121,6 +121,16 @@ public sealed partial class AutoplayBot : Behaviour
     // Mission-specific moves: the combat of mission 0, the vehicles of the others, the walk to whatever is next.
     private void Play(GameManager gm, CharacterController player)
     {
+        if (player.IsDriving)
+        {
+            Drive(gm, player);
+            return;
+        }
+
+        Input.GamepadConnected = false;
+        if (mission is >= 1 and <= 3 && PlayDrivingMission(gm, player))
+            return;
+
         if (mission == 0 && FastoToShoot(gm) is { } fasto)
         {
             Fight(player, fasto);
@@ -190,6 +200,8 @@ public sealed partial class AutoplayBot : Behaviour
         Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
         Input.SetGamepadAxis(GamepadAxis.RightX, 0f);
         Input.SetGamepadAxis(GamepadAxis.RightY, 0f);
+        Input.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
         Input.SetKey(Key.LeftShift, false);
         Input.SetKey(Key.W, false);
         Input.SetKey(Key.S, false);

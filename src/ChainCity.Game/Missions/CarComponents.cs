@@ -1,6 +1,7 @@
 using System.Collections;
 using ChainCity.Game.Shell;
 using ChainCity.Kits.Character;
+using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Audio;

@@ -21,10 +21,16 @@ public static partial class CityLevel
     /// </summary>
     private static void BuildMissions(Engine engine, CityMap map, GameManager gm)
     {
-        gm.Player = PlayerTemplate.Create(AddMissionParts);
+        var rig = BuildDrivingRig(engine, gm);
+        gm.Player = PlayerTemplate.Create(player =>
+        {
+            AddMissionParts(player);
+            AddBoarding(player, gm, rig);
+        });
         BuildDialogueBox(engine, gm);
         BuildObjectiveLine(gm);
         BuildMissionZero(engine, map, gm);
+        BuildDrivingMissions(engine, map, gm);
     }
 
     // The player meets contacts (also while mission 3 has his trigger rules switched off) and carries the kill ray.

@@ -2,6 +2,7 @@ using System.Numerics;
 using ChainCity.Game.Missions;
 using ChainCity.Game.Population;
 using ChainCity.Game.Templates;
+using ChainCity.Game.Vehicles;
 using ChainCity.Kits.Traffic;
 using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
@@ -28,8 +29,9 @@ public static partial class CityLevel
         manager.PedestrianTemplates.Add(CivilianTemplate.Create());
         if (manager.Roads is not null)
         {
-            manager.VehicleTemplates.Add(TrafficTaxi());
-            manager.VehicleTemplates.Add(TrafficVan());
+            var driver = CivilianTemplate.Create();
+            manager.VehicleTemplates.Add(TrafficTaxi(driver));
+            manager.VehicleTemplates.Add(TrafficVan(driver));
         }
 
         // The starting crowd counts toward the cap, and leaves the count when it goes (dies, or is taken away).
@@ -42,26 +44,26 @@ public static partial class CityLevel
         manager.Object.AddComponent<PopulationReport>().Manager = manager;
     }
 
-    private static Template TrafficTaxi() => new("TrafficTaxi", root =>
+    private static Template TrafficTaxi(Template driver) => new("TrafficTaxi", root =>
     {
         var look = new VehicleLook(new Color32(250, 200, 30)) { RoofLight = new Color32(255, 240, 180) };
-        var car = VehicleKit.BuildCar(root, look, "Taxi");
-        car.EngineSound!.Volume = 0f;
+        VehicleKit.BuildCar(root, look, "Taxi");
         root.AddComponent<VehicleDriver>();
+        root.AddComponent<TrafficDriverSeat>().Driver = driver;
         AddCarDamage(root);
     });
 
     // A saloon with a cargo box where the back seats would be.
-    private static Template TrafficVan() => new("TrafficVan", root =>
+    private static Template TrafficVan(Template driver) => new("TrafficVan", root =>
     {
         var look = new VehicleLook(new Color32(232, 232, 226)) { Stripe = new Color32(40, 90, 170) };
-        var car = VehicleKit.BuildCar(root, look, "Van");
-        car.EngineSound!.Volume = 0f;
+        VehicleKit.BuildCar(root, look, "Van");
         var box = root.Engine.CreateObject("CargoBox", root.Transform);
         box.Transform.LocalPosition = new Vector3(0f, 1.45f, -0.85f);
         var renderer = box.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.Box(new Vector3(1.78f, 1.1f, 2.4f), new Color32(232, 232, 226), "CargoBox");
         root.AddComponent<VehicleDriver>();
+        root.AddComponent<TrafficDriverSeat>().Driver = driver;
         AddCarDamage(root);
     });
 

@@ -41,15 +41,19 @@ public static partial class CityLevel
         if (roads is not null)
         {
             manager.Roads = roads;
+            var driver = CivilianTemplate.Create();
             foreach (var paint in TrafficPaints)
-                manager.VehicleTemplates.Add(TrafficCar(paint));
+                manager.VehicleTemplates.Add(TrafficCar(paint, driver));
             traffic.AddComponent<TrafficFiller>().Manager = manager;
         }
 
+        var minimap = BuildMinimap(engine, map, gm, roads);
         var link = traffic.AddComponent<PlayerVehicleLink>();
+        link.Minimap = minimap;
         link.CharacterCamera = camera.GetComponent<CameraController>();
         link.VehicleCamera = vehicleCamera;
         link.VehicleUi = BuildVehicleHud(engine);
+        link.CharacterUi = gm.PlayerUi?.Transform.Find("KeyHints")?.Object;
         link.Traffic = manager;
 
         // The "TO DRIVE" prompt over the vehicle is the feedback HUD's (UIInteractMessages).
@@ -70,20 +74,20 @@ public static partial class CityLevel
         return RoadNetwork.Build(engine, graph);
     }
 
-    private static Template TrafficCar(Color32 paint) => new("TrafficCar", root =>
+    private static Template TrafficCar(Color32 paint, Template driver) => new("TrafficCar", root =>
     {
-        var car = VehicleKit.BuildCar(root, new VehicleLook(paint), "TrafficCar");
-        car.EngineSound!.Volume = 0f;
+        VehicleKit.BuildCar(root, new VehicleLook(paint), "TrafficCar");
         root.AddComponent<VehicleDriver>();
+        root.AddComponent<TrafficDriverSeat>().Driver = driver;
         AddCarDamage(root);
     });
 
-    // Two cars at the kerb of Birch Avenue beside the plaza, the motorbike and the bicycle on the plaza by the start.
+    // Two cars at the kerbs of Birch Avenue by the plaza, the motorbike and the bicycle on the plaza by the start.
     private static void AddParkedVehicles(Engine engine, CityMap map)
     {
         var spawn = map.PlayerSpawn.Position;
         Parked(engine, "ParkedCar0", new Vector3(-43.6f, 0.3f, spawn.Z + 8f), 0f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(30, 110, 200)), "Car"));
-        Parked(engine, "ParkedCar1", new Vector3(-43.6f, 0.3f, spawn.Z + 18f), 0f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(220, 120, 30)), "Car"));
+        Parked(engine, "ParkedCar1", new Vector3(-50.4f, 0.3f, spawn.Z + 14f), 180f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(220, 120, 30)), "Car"));
         Parked(engine, "Motorbike", spawn + new Vector3(3.5f, 0.3f, -1f), 20f,
             root => VehicleKit.BuildTwoWheeler(root, VehicleKind.Motorbike, new VehicleLook(new Color32(180, 20, 30)), "Bike"));
         Parked(engine, "Bicycle", spawn + new Vector3(6f, 0.3f, -1.5f), 20f,

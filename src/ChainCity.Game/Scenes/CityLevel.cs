@@ -111,6 +111,7 @@ public static partial class CityLevel
         AddCivilians(engine, map);
         AddPickups(engine, map);
         AddVehicles(engine, map, gm);
+        AddCombat(engine, map);
         AddLivingCity(engine, map);
         return gm;
     }

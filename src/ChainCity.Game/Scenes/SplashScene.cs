@@ -19,10 +19,6 @@ public static class SplashScene
     {
         _ = scene;
 
-        // The splash is loaded once per run, so the one ad service lives here and outlasts every later load.
-        var adService = engine.CreateObject("AdService");
-        adService.AddComponent<StubAdService>();
-        engine.KeepAcrossLoads(adService);
 
         var canvas = Widgets.Canvas(engine, "SplashCanvas");
         Skyline.Build(canvas);
@@ -34,6 +30,11 @@ public static class SplashScene
         splash.coolingDown = true;
         splash.waitTime = FillSeconds;
         splash.CheckToLoadAds = "Splash";
+
+        // The splash is loaded once per run, so the one ad service lives here and outlasts every later load. It
+        // comes after the splash: the splash's start lets time run, and on a first run the consent request that
+        // follows must stop it again until the form is answered.
+        AdManagerSetup.Create(engine);
     }
 
     /// <summary>The game's title with its tagline, shared by the splash and the menu.</summary>

@@ -51,6 +51,8 @@ public static class PlayerTemplate
         var input = root.GetComponent<PlayerInput>()!;
         input.AimAtCameraCentre = false;
         input.Bindings = ControlTable.PlayerBindings();
+        foreach (var item in controller.RightHandItems)
+            item.Icon ??= HudIcons.ForItem(item.IconName);
         root.AddComponent<DamageableBody>();
         root.AddComponent<AimOnMousePosition>();
         ((Behaviour)root.AddComponent<AimOnRightJoystickDirection>()).Enabled = false;

@@ -1,5 +1,6 @@
 using ChainCity.Game.Shell;
 using ChainCity.Kits.Character;
+using ChainCity.Kits.Minimap;
 using ChainCity.Kits.Traffic;
 using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
@@ -8,7 +9,7 @@ namespace ChainCity.Game.Vehicles;
 
 /// <summary>
 /// Joins the player the level controller made to the city's vehicles at start: the boarding's cameras and vehicle
-/// HUD, and the traffic manager's player (whom far population is measured from).
+/// HUD, the traffic manager's player (whom far population is measured from) and the minimap's.
 /// </summary>
 public sealed class PlayerVehicleLink : Behaviour
 {
@@ -18,7 +19,12 @@ public sealed class PlayerVehicleLink : Behaviour
 
     public SceneObject? VehicleUi { get; set; }
 
+    /// <summary>The on-foot HUD parts that give way to the vehicle HUD (the line of walking keys).</summary>
+    public SceneObject? CharacterUi { get; set; }
+
     public TrafficManager? Traffic { get; set; }
+
+    public Minimap? Minimap { get; set; }
 
     protected override void OnStart()
     {
@@ -34,8 +40,10 @@ public sealed class PlayerVehicleLink : Behaviour
             boarding.CharacterCamera = CharacterCamera;
             boarding.VehicleCamera = VehicleCamera;
             boarding.VehicleUi = VehicleUi;
+            boarding.CharacterUi = CharacterUi;
         }
 
         Traffic?.Player = player.Transform;
+        Minimap?.Player = player.Transform;
     }
 }

@@ -25,6 +25,7 @@ public sealed class CharacterWorld : IEngineSystem
         for (int layer = 0; layer < 32; layer++)
         {
             engine.Physics.IgnoreLayerCollision(CharacterLayers.HitBox, layer);
+            engine.Physics.IgnoreLayerCollision(CharacterLayers.CameraOnly, layer);
         }
 
         engine.Physics.World.QueryOnlyLayers |= 1 << CharacterLayers.HitBox;

@@ -17,7 +17,7 @@ public sealed class TrafficFiller : Behaviour
 
     public TrafficManager? Manager { get; set; }
 
-    public float Interval { get; set; } = 1f;
+    public float Interval { get; set; } = 0.5f;
 
     public float MinDistance { get; set; } = 35f;
 
@@ -35,7 +35,7 @@ public sealed class TrafficFiller : Behaviour
         if (Manager is null)
             return;
 
-        for (int i = 0; i < Manager.MaxVehicles * 3 && Manager.HasRoomFor(PopulationKind.Vehicle); i++)
+        for (int i = 0; i < Manager.MaxVehicles * 10 && Manager.HasRoomFor(PopulationKind.Vehicle); i++)
             TrySpawn(Manager);
     }
 

@@ -23,6 +23,10 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
     private float bypassLeft;
     private float stuckFor;
     private float reverseLeft;
+    private float giveWayCheck;
+    private float waitedAtJunction;
+    private bool occupied;
+    private readonly List<SceneObject> nearby = [];
 
     /// <summary>The lane the spawner drew; the driver keeps to the right of its way whatever the draw.</summary>
     public LaneSide LaneSide { get; set; } = LaneSide.Right;
@@ -111,20 +115,49 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
     protected override void OnEnabled()
     {
         vehicle ??= GetComponent<Vehicle>();
-        vehicle?.Crashed += OnCrashed;
+        if (vehicle is null)
+            return;
+
+        vehicle.Crashed += OnCrashed;
+        vehicle.Taken += OnTaken;
     }
 
-    protected override void OnDisabled() => vehicle?.Crashed -= OnCrashed;
+    protected override void OnDisabled()
+    {
+        if (vehicle is null)
+            return;
+
+        vehicle.Crashed -= OnCrashed;
+        vehicle.Taken -= OnTaken;
+    }
+
+    private void OnTaken(Vehicle v, CharacterController by) => Knock(by.Object);
 
     protected override void OnPhysicsStep(float deltaTime)
     {
-        if (vehicle is not { } v || Knocked)
+        if (vehicle is not { } v)
             return;
 
         // The player took the car: it is his now.
         if (v.Driver is { IsPlayer: true })
         {
             Enabled = false;
+            return;
+        }
+
+        if (Knocked)
+        {
+            // Brakes to a stop, then stands on the hand brake.
+            if (v.CurrentSpeed > 0.7f)
+            {
+                v.HandBrake = false;
+                v.Throttle = -MathF.Sign(v.ForwardSpeed);
+            }
+            else
+            {
+                v.Park();
+            }
+
             return;
         }
 
@@ -224,6 +257,9 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
         if (next.IsJunction && distance < 18f && TurnsAt(next))
             wanted = TurnSpeed;
 
+        if (next.IsJunction && distance < 14f && distance > 6f && MustGiveWay(next, dt))
+            wanted = 0f;
+
         float clear = ClearAhead(v);
         IsBlocked = clear < StopGap + 2f;
         if (IsBlocked)
@@ -261,6 +297,29 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
         v.HandBrake = wanted == 0f && v.CurrentSpeed < 0.5f;
     }
 
+    /// <summary>Seconds a driver waits at a busy junction before it goes anyway.</summary>
+    public float GiveWayAtMost { get; set; } = 4f;
+
+    /// <summary>Waiting at a junction for another vehicle in it.</summary>
+    public bool IsGivingWay { get; private set; }
+
+    // Another vehicle inside the junction square: wait for it, but not for ever (two waiting for each other).
+    private bool MustGiveWay(RoadNode junction, float dt)
+    {
+        giveWayCheck -= dt;
+        if (giveWayCheck <= 0f)
+        {
+            giveWayCheck = 0.2f;
+            nearby.Clear();
+            CharacterWorld.Of(Engine).Queries.OverlapSphere(junction.Transform.Position, junction.Width * 0.6f, 1 << VehicleLayers.Vehicle, nearby);
+            occupied = nearby.Any(o => !IsOwn(o));
+        }
+
+        waitedAtJunction = occupied ? waitedAtJunction + dt : 0f;
+        IsGivingWay = occupied && waitedAtJunction < GiveWayAtMost;
+        return IsGivingWay;
+    }
+
     private bool TurnsAt(RoadNode junction)
     {
         if (Current is not { } current || Choose(junction, current) is not { } after)
@@ -296,9 +355,11 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
 
     private bool IsOwn(SceneObject? obj) => obj is not null && (obj == Object || obj.Transform.IsChildOf(Transform));
 
+    // Rammed by the player it gives up; a knock between two traffic cars is shrugged off (the bypass gets them
+    // apart), or the streets would fill with wrecks nobody made.
     private void OnCrashed(Vehicle v, float speed, SceneObject? other)
     {
-        if (other?.GetComponentInParent<Vehicle>() is { IsPlayerDriven: true } || speed > 10f)
+        if (other?.GetComponentInParent<Vehicle>() is { IsPlayerDriven: true } || other?.GetComponentInParent<CharacterController>() is { IsPlayer: true })
             Knock(other);
     }
 

@@ -119,6 +119,9 @@ public sealed class Vehicle : Behaviour
     /// <summary>Raised when the vehicle hits something hard (a crash): the closing speed in m/s and what it hit.</summary>
     public event Action<Vehicle, float, SceneObject?>? Crashed;
 
+    /// <summary>Raised when the player starts taking the vehicle from its AI driver, before that driver is put out.</summary>
+    public event Action<Vehicle, CharacterController>? Taken;
+
     /// <summary>Closing speed, m/s, of a contact that counts as a crash.</summary>
     public float CrashSpeed { get; set; } = 7f;
 
@@ -173,10 +176,22 @@ public sealed class Vehicle : Behaviour
         sound.Volume = Driver is null ? 0f : 0.25f + (load * 0.35f);
     }
 
+    /// <summary>Faster than this (m/s) the vehicle knocks a person down and drives on instead of stopping dead.</summary>
+    public float KnockDownSpeed { get; set; } = 2.5f;
+
+    /// <summary>Raised when the vehicle knocks a person down: the person and the speed, m/s.</summary>
+    public event Action<Vehicle, CharacterController, float>? KnockedDown;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (Body is null || collision.Object is null)
         {
+            return;
+        }
+
+        if (collision.Object.GetComponentInParent<CharacterController>() is { } person && person != Driver)
+        {
+            HitPerson(person, collision);
             return;
         }
 
@@ -187,6 +202,36 @@ public sealed class Vehicle : Behaviour
         {
             Crashed?.Invoke(this, closing, collision.Object);
         }
+    }
+
+    // People walk kinematic capsules, which a car cannot push: above a walk the person falls, is hurt by the blow,
+    // and the car passes through for a moment instead of stopping dead against him.
+    private void HitPerson(CharacterController person, Collision collision)
+    {
+        if (CurrentSpeed < KnockDownSpeed || Body is null)
+            return;
+
+        var push = Body.Velocity;
+        float speed = CurrentSpeed;
+        person.GetComponent<CharacterRagdoll>()?.Fall(push);
+        person.Health?.TakeDamage(speed * speed * 0.5f, Object, collision.ContactCount > 0 ? collision.GetContact(0).Point : person.Transform.Position);
+        if (collision.Collider is { Shape: not null } capsule)
+        {
+            var mine = GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c.Shape is not null).ToList();
+            foreach (var c in mine)
+                Engine.Physics.IgnoreCollision(capsule, c);
+
+            CallLater(() =>
+            {
+                foreach (var c in mine)
+                {
+                    if (c.Shape is not null && capsule.Shape is not null)
+                        Engine.Physics.IgnoreCollision(capsule, c, false);
+                }
+            }, 2f);
+        }
+
+        KnockedDown?.Invoke(this, person, speed);
     }
 
     // The contact's normal, or before the first contact point is known, from the body toward the nearest point of
@@ -204,6 +249,8 @@ public sealed class Vehicle : Behaviour
         var nearest = Vector3.Clamp(centre, bounds.Min, bounds.Max);
         return MathX.NormalizeSafe(nearest - centre);
     }
+
+    internal void RaiseTaken(CharacterController by) => Taken?.Invoke(this, by);
 
     internal void SetDriver(CharacterController? driver) => Driver = driver;
 }

@@ -56,8 +56,10 @@ public sealed class VehicleDriving : Behaviour
     public event Action<VehicleDriving, Vehicle>? GotOut;
 
     /// <summary>Whether boarding this vehicle is possible now.</summary>
+    /// <remarks>The player may take a vehicle from an AI driver; its driver is put out as he comes.</remarks>
     public bool CanGetIn(Vehicle? vehicle) =>
-        vehicle is { IsActiveAndEnabled: true, Driver: null, IsDown: false } && State == DrivingState.OnFoot
+        vehicle is { IsActiveAndEnabled: true, IsDown: false } && State == DrivingState.OnFoot
+        && (vehicle.Driver is null || (vehicle.Driver is { IsPlayer: false } && Character is { IsPlayer: true }))
         && Character is { IsRagdoll: false, CanMove: true } c && c.Health is not { IsDead: true };
 
     protected override void OnCreated() => Character = GetComponent<CharacterController>();
@@ -133,7 +135,14 @@ public sealed class VehicleDriving : Behaviour
 
         Vehicle = vehicle;
         State = DrivingState.GettingIn;
-        boarding = StartRoutine(Board(vehicle!));
+        if (vehicle!.Driver is { } driver && driver != Character)
+        {
+            vehicle.RaiseTaken(Character!);
+            if (vehicle.Driver is not null)
+                driver.GetComponent<VehicleDriving>()?.GetOut();
+        }
+
+        boarding = StartRoutine(Board(vehicle));
         return true;
     }
 

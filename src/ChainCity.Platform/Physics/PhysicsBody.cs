@@ -601,6 +601,12 @@ public sealed partial class PhysicsBody
                 continue;
             }
 
+            // A collider switched off (a dead officer's capsule) has no shapes in the tree to move.
+            if (!c.InTree)
+            {
+                continue;
+            }
+
             foreach (var part in c.Parts)
             {
                 part.Shape.UpdateWorldBoundingBox();

@@ -229,6 +229,9 @@ public sealed class PhysicsCollider
 
     internal bool PartsQueryOnly => partsQueryOnly;
 
+    /// <summary>How far a query-only collider's shapes reach from its host's centre, whatever the rotation.</summary>
+    internal float QueryReach { get; set; }
+
     /// <summary>Places the collider: relative to its body, or in the world when it has none.</summary>
     public void SetPose(Vector3 newPosition, Quaternion newRotation)
     {

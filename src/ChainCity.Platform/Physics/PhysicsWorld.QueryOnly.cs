@@ -6,7 +6,8 @@ namespace ChainCity.Platform.Physics;
 // Query-only colliders: shapes that rays and overlaps find but that never take part in a step. Their shapes stay
 // out of Jitter's tree (no broad phase, no pair search, no tree updates as they move), and a body holding nothing
 // else sleeps, so it is not integrated either. Queries test them by groups: the bound holding a group's shapes
-// first (a character's boxes), the shapes only when the query reaches it, with the same rules as the tree.
+// first (a character's boxes), the shapes only when the query reaches it, with the same rules as the tree. A
+// group's bound holds its shapes in any rotation about their hosts, so it follows the hosts' positions alone.
 public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsCollider> queryOnly = [];
@@ -51,6 +52,17 @@ public sealed partial class PhysicsWorld
 
     internal void AddQueryOnly(PhysicsCollider collider)
     {
+        // How far the collider reaches from its host's centre in any rotation: the bound follows the host alone.
+        float reach = 0f;
+        var identity = JQuaternion.Identity;
+        var origin = JVector.Zero;
+        foreach (var part in collider.Parts)
+        {
+            part.Shape.CalculateBoundingBox(identity, origin, out var box);
+            reach = MathF.Max(reach, MathF.Max(box.Min.Length(), box.Max.Length()));
+        }
+
+        collider.QueryReach = reach;
         queryOnly.Add(collider);
         queryGroupsDirty = true;
     }
@@ -263,18 +275,17 @@ public sealed partial class PhysicsWorld
 
         foreach (var group in queryGroups)
         {
-            var bounds = JBoundingBox.SmallBox;
+            var min = new JVector(float.MaxValue);
+            var max = new JVector(float.MinValue);
             foreach (var collider in group.Members)
             {
-                var host = collider.Host;
-                foreach (var part in collider.Parts)
-                {
-                    part.Shape.CalculateBoundingBox(host.Orientation, host.Position, out var box);
-                    JBoundingBox.CreateMerged(bounds, box, out bounds);
-                }
+                var at = collider.Host.Position;
+                var reach = new JVector(collider.QueryReach);
+                min = JVector.Min(min, at - reach);
+                max = JVector.Max(max, at + reach);
             }
 
-            group.Bounds = bounds;
+            group.Bounds = new JBoundingBox(min, max);
         }
 
         queryBoundsDirty = false;

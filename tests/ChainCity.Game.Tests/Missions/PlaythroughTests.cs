@@ -18,3 +18,45 @@ public sealed class MissionZeroPlaythrough
         Assert.InRange(run.LargestStep, 0f, 1f);
     }
 }
+
+public sealed class MissionOnePlaythrough
+{
+    [Fact]
+    public void The_bot_takes_the_ambulance_drives_it_to_the_chain_point_and_is_paid()
+    {
+        var run = new Playthrough(1);
+        Assert.Equal([run.CompletionLine], run.Reports);
+        Assert.InRange(run.Cash, 300, 499);
+        Assert.True(run.SawInOrder([A3, A4, Easy, GetTheCar, A1, A2, WellDone, GetOut, C]), string.Join(" | ", run.Bot.LinesSeen));
+        Assert.Empty(run.Errors);
+        Assert.InRange(run.LargestStep, 0f, 1f);
+    }
+}
+
+public sealed class MissionTwoPlaythrough
+{
+    [Fact]
+    public void The_bot_rides_the_motorbike_to_the_chain_point_past_the_gangster_and_is_paid()
+    {
+        var run = new Playthrough(2);
+        Assert.Equal([run.CompletionLine], run.Reports);
+        Assert.InRange(run.Cash, 300, 499);
+        Assert.True(run.SawInOrder([.. Chan, B1, F1, WellDone, GetOut, C]), string.Join(" | ", run.Bot.LinesSeen));
+        Assert.Empty(run.Errors);
+        Assert.InRange(run.LargestStep, 0f, 1f);
+    }
+}
+
+public sealed class MissionThreePlaythrough
+{
+    [Fact]
+    public void The_bot_meets_MR_James_rides_the_bicycle_to_the_marry_point_and_is_paid()
+    {
+        var run = new Playthrough(3);
+        Assert.Equal([run.CompletionLine], run.Reports);
+        Assert.InRange(run.Cash, 300, 499);
+        Assert.True(run.SawInOrder([.. James, Y1, F2, WellDone, GetOut, C]), string.Join(" | ", run.Bot.LinesSeen));
+        Assert.Empty(run.Errors);
+        Assert.InRange(run.LargestStep, 0f, 1f);
+    }
+}

@@ -1,3 +1,4 @@
+using ChainCity.Game.Scenes;
 using ChainCity.Game.Monetisation;
 using ChainCity.Game.Shell;
 using ChainCity.Game.Tests.Support;
@@ -9,14 +10,16 @@ namespace ChainCity.Game.Tests.Shell;
 public class SplashTests
 {
     [Theory]
-    [InlineData(AdsKind.Stub)]
+    [InlineData(AdsKind.Real)]
     [InlineData(AdsKind.None)]
     [InlineData(AdsKind.Throwing)]
     public void The_menu_comes_up_15_s_after_the_splash_starts_whatever_the_ads_do(AdsKind ads)
     {
         var game = new TestGame(ads);
+        // Not a first run: the consent flow does not hold the game still, so the timer starts at once.
+        game.Prefs.SetInt("PrivacyPolicyAgreeStatus", 1);
         game.T.Load(SceneIndex.Splash);
-        if (ads != AdsKind.Stub)
+        if (ads != AdsKind.Real)
             game.Find("AdService").SetActive(false);
         var progress = game.Find("SplashCanvas/ProgressFrame/ProgressFill").GetComponent<UiImage>()!;
         int appOpenRequests = AppOpenAdManager.Instance.ShowRequests;
@@ -31,8 +34,8 @@ public class SplashTests
         Assert.Equal(SceneIndex.MainMenu, game.ActiveScene);
         Assert.Equal(appOpenRequests + 1, AppOpenAdManager.Instance.ShowRequests);
         Assert.Empty(game.T.Errors);
-        if (ads == AdsKind.Stub)
-            Assert.IsType<StubAdService>(Ads.Service(game.Engine));
+        if (ads == AdsKind.Real)
+            Assert.IsType<AdmobAdsManager>(Ads.Service(game.Engine));
     }
 
     [Theory]
@@ -57,5 +60,32 @@ public class SplashTests
         game.Ads.Calls.Clear();
         splash.Enabled = false;
         Assert.Equal(["HideMediumBannerEvent"], game.Ads.Calls);
+    }
+
+    [Fact]
+    public void On_a_first_run_the_splash_stands_still_until_the_consent_form_is_answered()
+    {
+        var game = new TestGame(AdsKind.Real);
+        var services = Kits.Ads.SimulatedServices.Install(game.Engine, interactive: true);
+        game.T.Load(SceneIndex.Splash);
+        var progress = game.Find("SplashCanvas/ProgressFrame/ProgressFill").GetComponent<UiImage>()!;
+        Assert.True(game.T.StepUntil(() => services.Overlay.ShowingConsentForm, 2f));
+        float filled = progress.FillAmount;
+        game.T.StepSeconds(3f);
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+
+        // The splash's first frame ran before the request could stop time; nothing has moved since.
+        Assert.InRange(filled, 0f, 1.5f / 60f / SplashScene.FillSeconds);
+        Assert.Equal(filled, progress.FillAmount);
+
+        services.Overlay.Answer(consent: true);
+        game.T.StepSeconds(14.8f);
+        Assert.Equal(SceneIndex.Splash, game.ActiveScene);
+        // The answer lets time run from the frame after next: the form's completion comes on the main thread.
+        game.T.StepSeconds(0.25f);
+        Assert.Equal(SceneIndex.MainMenu, game.ActiveScene);
+        Assert.Equal(1, game.Prefs.GetInt("PrivacyPolicyAgreeStatus"));
+
+        services.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChainCity.Kits.Character;
 using ChainCity.Kits.Tests.Vehicles;
 using ChainCity.Kits.Traffic;
 using ChainCity.Kits.Vehicles;
@@ -110,6 +111,53 @@ public class TrafficTests
         Assert.InRange(gap, 4.3f, 12f);
         Assert.True(t.StepUntil(() => car.Transform.Position.X > parked.Transform.Position.X + 5f, 25f), "went round");
         Assert.True(Vector3.Distance(parked.Transform.Position, roads[3].Transform.Position + new Vector3(0f, 0.3f, -2.5f)) < 1f, "without ramming it");
+    }
+
+    [Fact]
+    public void A_seated_driver_rides_along_and_when_the_car_is_shot_it_stops_for_good_and_the_driver_runs()
+    {
+        var (t, roads, car, driver) = Driving();
+        var civilian = t.Engine.CreateObject("Driver");
+        civilian.Transform.Position = car.Seat!.Position;
+        CharacterKit.Build(civilian, CharacterRole.Civilian);
+        var seat = civilian.AddComponent<VehicleDriving>();
+        seat.ReadsInput = false;
+        Assert.True(seat.SitIn(car));
+        t.StepSeconds(6f);
+        Assert.True(driver.NodesReached >= 2, "the car drives with its driver in it");
+        var c = civilian.GetComponent<CharacterController>()!;
+        Assert.True(c.IsDriving);
+        Assert.True(Vector3.Distance(civilian.Transform.Position, car.Seat.Position) < 0.5f);
+
+        driver.Knock(null);
+        Assert.True(driver.Knocked);
+        Assert.False(c.IsDriving);
+        t.StepSeconds(3f);
+        Assert.InRange(car.CurrentSpeed, 0f, 0.3f);
+        Assert.Equal(CivilianState.Fleeing, civilian.GetComponent<CivilianBrain>()!.State);
+    }
+
+    [Fact]
+    public void The_player_can_take_a_traffic_car_its_driver_is_put_out_and_the_traffic_driver_lets_go()
+    {
+        var (t, roads, car, driver) = Driving();
+        var civilian = t.Engine.CreateObject("Driver");
+        civilian.Transform.Position = car.Seat!.Position;
+        CharacterKit.Build(civilian, CharacterRole.Civilian);
+        var seat = civilian.AddComponent<VehicleDriving>();
+        seat.ReadsInput = false;
+        Assert.True(seat.SitIn(car));
+        var player = VehicleRig.Player(t, car.Transform.Position + new Vector3(0f, 0f, 6f));
+        t.StepSeconds(0.5f);
+
+        Assert.True(player.GetComponent<VehicleDriving>()!.GetIn(car));
+        Assert.True(driver.Knocked);
+        Assert.False(civilian.GetComponent<CharacterController>()!.IsDriving);
+        Assert.True(t.StepUntil(() => player.IsDriving, 5f));
+        Assert.Same(player, car.Driver);
+        t.HoldKey(ChainCity.Platform.Input.Key.W, 1.5f);
+        Assert.False(driver.Enabled);
+        Assert.True(car.ForwardSpeed > 1f, "the keys drive it now");
     }
 
     [Fact]

@@ -104,4 +104,23 @@ public class CarTests
         Assert.Equal(rolls, !upright);
         Assert.Equal(rolls, car.IsDown);
     }
+
+    [Fact]
+    public void A_car_faster_than_a_walk_knocks_a_person_down_and_drives_on()
+    {
+        var t = VehicleRig.Flat();
+        var person = t.Engine.CreateObject("Walker");
+        person.Transform.Position = new Vector3(0f, 0f, 0f);
+        var walker = ChainCity.Kits.Character.CharacterKit.Build(person, ChainCity.Kits.Character.CharacterRole.Civilian);
+        var car = VehicleRig.Car(t, new Vector3(0f, 0.3f, -40f));
+        var knocked = new List<float>();
+        car.KnockedDown += (_, who, speed) => knocked.Add(speed);
+        t.StepSeconds(0.5f);
+        car.Throttle = 0.6f;
+        Assert.True(t.StepUntil(() => car.Transform.Position.Z > 8f, 12f), $"the car stopped at z = {car.Transform.Position.Z}");
+        Assert.Single(knocked);
+        Assert.True(walker.Health!.CurrentHealth < walker.Health.MaxHealth);
+        Assert.True(walker.IsRagdoll || walker.Health.IsDead);
+        Assert.True(car.ForwardSpeed > 3f);
+    }
 }
