@@ -1,5 +1,4 @@
 using System.Numerics;
-using ChainCity.Desktop;
 using ChainCity.Game;
 using ChainCity.Game.City;
 using ChainCity.Game.Scenes;
@@ -26,11 +25,10 @@ public static class GameRun
     {
         var dir = Path.Combine(Path.GetTempPath(), $"chaincity-bench-{Environment.ProcessId}");
         Directory.CreateDirectory(dir);
-        var engine = new Engine(new EngineOptions { DataDirectory = dir, Seed = seed, EchoLogToConsole = false });
-
         // The host's console, as when the game's output goes to a file.
         var console = new StreamWriter(Path.Combine(dir, $"console-{engines++}.txt"), append: false);
-        Startup.ForwardLog(engine, console, console);
+        var engine = new Engine(new EngineOptions { DataDirectory = dir, Seed = seed, ConsoleOut = console, ConsoleError = console });
+        engine.Log.FrameEnded += console.Flush;
         return engine;
     }
 

@@ -9,18 +9,13 @@ public static class Program
         ("physics", "the city's own bodies stepped by the threading rule, on one thread and on the workers; a busy street of boxes and cars", false, _ => Run(PhysicsBench.Run)),
         ("crowd", "the kit's crowd (40 civilians, 6 officers) on a real ground with real physics queries", false, _ => Run(CrowdBench.Run)),
         ("city", "scene 2 as played, log on: median / p90 / p99, processor time, 40 / 80 / 160 civilians", false, _ => Run(CityBench.Run)),
+        ("tank", "four tanks in the yard on the city ground, driving and parked; the city frame with the player driving; the tracks' allocations", false, _ => Run(TankBench.Run)),
         ("window", "the window under a display: empty frame, menu, and a fixed camera path (spawn, busiest street, park) in fps; --shots DIR --shot-prefix P saves each stop", true, WindowBench.Run),
         ("profile", "the played city alone for 60 s of frames (3,600), for a profiler to watch (dotnet-trace collect -- ...); not in the default run", false, _ => Run(() => GameRun.Frames(GameRun.City(), 300, 3600))),
         ("startup", "process start to the first splash frame (under a display) and the first city build, cold and after the splash", true, StartupBench.Run),
-        ("nav", "the walkable surface of a city-sized grid: build, path searches, 200 walking agents", true, _ => Run(NavBench.Run)),
-        ("physics", "the city's own bodies stepped by the threading rule, on one thread and on the workers; a busy street of boxes and cars", true, _ => Run(PhysicsBench.Run)),
-        ("crowd", "the kit's crowd (40 civilians, 6 officers) on a real ground with real physics queries", true, _ => Run(CrowdBench.Run)),
-        ("city", "scene 2 as played, log on: median / p90 / p99, processor time, 40 / 80 / 160 civilians", true, _ => Run(CityBench.Run)),
-        ("population", "the living city at half the population caps and at the caps side by side, the spawner's scan when no node qualifies, twenty scripted walkers", true, _ => Run(PopulationBench.Run)),
-        ("traffic", "scene 2 without traffic and on foot beside a dozen traffic cars and the player driving; a cross-city route plan; the minimap's re-plan", true, _ => Run(TrafficBench.Run)),
-        ("ads", "the frame cost the ad layer adds: two banners up, 100 analytics events a frame into the sink", true, _ => Run(AdsBench.Run)),
-        ("window", "the window under a display: empty frame, menu, and a fixed camera path (spawn, busiest street, park) in fps; --shots DIR --shot-prefix P saves each stop", false, WindowBench.Run),
-        ("startup", "process start to the first splash frame (under a display) and the first city build, cold and after the splash", false, StartupBench.Run),
+        ("population", "the living city at half the population caps and at the caps side by side, the spawner's scan when no node qualifies, twenty scripted walkers", false, _ => Run(PopulationBench.Run)),
+        ("traffic", "scene 2 without traffic and on foot beside a dozen traffic cars and the player driving; a cross-city route plan; the minimap's re-plan", false, _ => Run(TrafficBench.Run)),
+        ("ads", "the frame cost the ad layer adds: two banners up, 100 analytics events a frame into the sink", false, _ => Run(AdsBench.Run)),
     ];
 
     public static int Main(string[] args)

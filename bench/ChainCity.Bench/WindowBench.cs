@@ -50,14 +50,15 @@ public static class WindowBench
         }
 
         var dir = Path.Combine(Path.GetTempPath(), $"chaincity-bench-window-{Environment.ProcessId}");
-        if (!Startup.TryCreateEngine(dir, 5, out var engine, out var failure))
+        Directory.CreateDirectory(dir);
+        var echo = new StreamWriter(Path.Combine(dir, "console.txt"));
+        if (!Startup.TryCreateEngine(dir, 5, echo, echo, out var engine, out var dataLock, out var failure))
         {
             Console.Error.WriteLine(failure);
             return 1;
         }
 
-        var echo = new StreamWriter(Path.Combine(dir, "console.txt"));
-        Startup.ForwardLog(engine, echo, echo);
+        using var heldForTheRun = dataLock;
         SceneCatalog.Register(engine);
         var textures = new TextureCache();
         var fonts = new FontLibrary();

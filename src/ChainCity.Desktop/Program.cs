@@ -68,15 +68,15 @@ public static class Program
         }
 
         string dataDirectory = options.DataDirectory ?? Startup.DefaultDataDirectory(environment);
-        if (!Startup.TryCreateEngine(dataDirectory, options.Seed ?? 1, out var engine, out string? failure))
+        if (!Startup.TryCreateEngine(dataDirectory, options.Seed ?? 1, stdout, stderr, out var engine, out var dataLock, out string? failure))
         {
             return Fail(stderr, failure!, 1);
         }
 
+        using var heldForTheRun = dataLock;
         SimulatedServices? services = null;
         try
         {
-            Startup.ForwardLog(engine, stdout, stderr);
             services = SimulatedServices.Install(engine, adSim, interactive: !options.Headless);
             engine.Scenes.Loaded += scene => engine.Log.Info($"Scene loaded: {scene.BuildIndex} ({scene.Name})");
             SceneCatalog.Register(engine);

@@ -5,15 +5,27 @@ namespace ChainCity.Desktop;
 /// <summary>The checks and set-up before the first frame: display, data directory, screenshot path, log.</summary>
 internal static class Startup
 {
-    /// <summary>Why no window can open, or null when a display is there.</summary>
-    public static string? MissingDisplay(Func<string, string?> environment)
+    private const string Headless = "run with --headless to play without a window";
+
+    /// <summary>
+    /// Why no window can open, or null when an X display answers. Looked at before raylib is touched: raylib's
+    /// window library ends the process when it finds no display. Its build here speaks X11 only, so a Wayland
+    /// session without XWayland is no display either.
+    /// </summary>
+    public static string? MissingDisplay(Func<string, string?> environment, Func<string, bool>? displayAnswers = null)
     {
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display))
         {
-            return null;
+            var wayland = environment("WAYLAND_DISPLAY");
+            return string.IsNullOrEmpty(wayland)
+                ? $"no display found (DISPLAY is not set); {Headless}"
+                : $"no display found (only the Wayland display '{wayland}', and the game needs X11 or XWayland); {Headless}";
         }
 
-        return "no display found (DISPLAY is not set); run with --headless to play without a window";
+        return (displayAnswers ?? XDisplay.Answers)(display)
+            ? null
+            : $"no display found (DISPLAY={display} does not answer); {Headless}";
     }
 
     /// <summary>$XDG_DATA_HOME/chaincity, else ~/.local/share/chaincity.</summary>
@@ -36,9 +48,16 @@ internal static class Startup
         return Path.Combine(home, ".local", "share", "chaincity");
     }
 
-    public static bool TryCreateEngine(string dataDirectory, int seed, out Engine engine, out string? failure)
+    /// <summary>
+    /// Takes the data directory for this process (its lock) and creates the engine on it, its log lines going to
+    /// the given writers from the first. The lock is held until <paramref name="dataLock"/> is disposed.
+    /// </summary>
+    public static bool TryCreateEngine(
+        string dataDirectory, int seed, TextWriter stdout, TextWriter stderr,
+        out Engine engine, out DataDirectoryLock? dataLock, out string? failure)
     {
         engine = null!;
+        dataLock = null;
         failure = null;
         string full;
         try
@@ -53,7 +72,23 @@ internal static class Startup
 
         try
         {
-            engine = new Engine(new EngineOptions { DataDirectory = full, Seed = seed, EchoLogToConsole = false });
+            dataLock = DataDirectoryLock.TryTake(full);
+            if (dataLock is null)
+            {
+                failure = $"the data directory '{full}' is in use by another copy of the game; close it or give another --data-dir";
+                return false;
+            }
+
+            engine = new Engine(new EngineOptions
+            {
+                DataDirectory = full,
+                Seed = seed,
+                ConsoleOut = stdout,
+                ConsoleError = stderr,
+            });
+
+            // A buffered stdout is written out at the end of each frame (and by the log before a warning or error).
+            engine.Log.FrameEnded += stdout.Flush;
             return true;
         }
         catch (DataDirectoryException e)
@@ -65,6 +100,8 @@ internal static class Startup
             failure = $"cannot use data directory '{full}': {e.Message}";
         }
 
+        dataLock?.Dispose();
+        dataLock = null;
         return false;
     }
 
@@ -117,32 +154,5 @@ internal static class Startup
         }
 
         return null;
-    }
-
-    /// <summary>
-    /// Log lines go to the given writers (the console, or a test's), as the log would print them. A buffered
-    /// stdout is written out at the end of each frame, and before every warning or error so the two streams keep
-    /// their order.
-    /// </summary>
-    public static void ForwardLog(Engine engine, TextWriter stdout, TextWriter stderr)
-    {
-        engine.Log.FrameEnded += stdout.Flush;
-        engine.Log.LineWritten += (level, message) =>
-        {
-            switch (level)
-            {
-                case LogLevel.Warning:
-                    stdout.Flush();
-                    stderr.WriteLine("Warning: " + message);
-                    break;
-                case LogLevel.Error:
-                    stdout.Flush();
-                    stderr.WriteLine("Error: " + message);
-                    break;
-                default:
-                    stdout.WriteLine(message);
-                    break;
-            }
-        };
     }
 }

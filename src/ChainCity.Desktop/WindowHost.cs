@@ -50,7 +50,7 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
         var world = new WorldRenderer(textures, engine.Log.Warning);
         var ui = new UiRenderer(fonts, textures);
         var input = new RaylibInput();
-        var audio = RaylibAudio.Open();
+        var audio = RaylibAudio.Open(engine.Log);
         engine.Ui.TextMeasurer = new FontTextMeasurer(fonts);
         engine.App.ClipboardSource = new RaylibClipboard();
         int exitCode = 0;

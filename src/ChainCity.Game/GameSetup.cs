@@ -10,16 +10,29 @@ public static class GameSetup
 {
     public const string CityName = "City";
 
+    /// <summary>Build indices from here up are previews: they play on a scratch copy of the saved progress.</summary>
+    public const int FirstPreview = 200;
+
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.BuildFailed += (scene, failure) => SceneErrorPanel.Show(engine, scene, failure);
+        engine.App.UrlNotOpened += address => LinkNotice.Show(engine, address);
+        engine.Scenes.Building += scene =>
+        {
+            // A preview plays a moment of the game (a reward, a death) that the player did not play.
+            if (scene.BuildIndex >= FirstPreview)
+                engine.Preferences.BeginScratch();
+            else
+                engine.Preferences.EndScratch();
+        };
         engine.Scenes.Register(SceneIndex.Splash, SplashScene.Name, SplashScene.Build);
         engine.Scenes.Register(SceneIndex.MainMenu, MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(SceneIndex.City, CityName, CityLevel.Build);
         CityLevel.RegisterPreviews(engine);
         TargetsScene.Register(engine);
         CityLevel.RegisterLivingPreviews(engine);
+        SavingNotice.ShowIfNotSaving(engine);
     }
 
     /// <summary>

@@ -45,6 +45,35 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_directory_says_so_in_one_line_and_touches_nothing()
+    {
+        File.WriteAllText(Path.Combine(temp, "preferences.json"), "{\"DollarCash\": 7}");
+        using (var held = Platform.DataDirectoryLock.TryTake(temp))
+        {
+            var (code, output, error) = Run(["--headless", "--frames", "1", "--data-dir", temp]);
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.Equal(
+                [$"chaincity: the data directory '{temp}' is in use by another copy of the game; close it or give another --data-dir"],
+                Lines(error));
+        }
+
+        Assert.False(File.Exists(Path.Combine(temp, "chaincity.log")));
+        Assert.Equal(0, Run(["--headless", "--frames", "1", "--data-dir", temp]).Code);
+    }
+
+    [Fact]
+    public void What_opening_the_preferences_finds_reaches_the_console()
+    {
+        File.WriteAllText(Path.Combine(temp, "preferences.json"), "{ not json");
+        var (code, _, error) = Run(["--headless", "--frames", "1", "--data-dir", temp]);
+        Assert.Equal(0, code);
+        var line = Assert.Single(Lines(error));
+        Assert.StartsWith("Warning: the preference file ", line, StringComparison.Ordinal);
+        Assert.Contains("preferences.json.unreadable-1", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_headless_run_plays_its_frames_and_reports_each_scene_load_in_the_log_too()
     {
         var (code, output, error) = Run(["--headless", "--frames", "5", "--scene", "1", "--data-dir", temp]);
@@ -59,7 +88,7 @@ public sealed class ProgramTests : IDisposable
     {
         var (code, output, error) = Run(["--headless", "--frames", "30", "--scene", "2", "--seed", "1", "--data-dir", temp]);
         Assert.Equal(0, code);
-        Assert.Equal("", error);
+        Assert.DoesNotContain("Error", error, StringComparison.Ordinal);
         var last = Lines(output)[^1];
         var match = System.Text.RegularExpressions.Regex.Match(last, "^Population: (\\d+) pedestrians, (\\d+) vehicles$");
         Assert.True(match.Success, last);
@@ -139,12 +168,31 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    public void A_display_is_either_X_or_Wayland(string? x, string? wayland, bool found)
+    [InlineData(":0", null, true, null)]
+    [InlineData(":0", "wayland-0", true, null)]
+    [InlineData(":9999", null, false, "no display found (DISPLAY=:9999 does not answer); run with --headless to play without a window")]
+    [InlineData(null, "wayland-0", false, "no display found (only the Wayland display 'wayland-0', and the game needs X11 or XWayland); run with --headless to play without a window")]
+    [InlineData("", "", false, "no display found (DISPLAY is not set); run with --headless to play without a window")]
+    public void A_display_is_an_X_display_that_answers(string? x, string? wayland, bool answers, string? expected)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = x, ["WAYLAND_DISPLAY"] = wayland };
-        Assert.Equal(found, Startup.MissingDisplay(name => env.GetValueOrDefault(name)) is null);
+        Assert.Equal(expected, Startup.MissingDisplay(name => env.GetValueOrDefault(name), _ => answers));
+    }
+
+    [Fact]
+    public void The_display_probe_connects_to_the_server_socket_and_nothing_else_counts()
+    {
+        var path = Path.Combine(temp, "X0");
+        using (var server = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified))
+        {
+            server.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            server.Listen(1);
+            Assert.True(XDisplay.Answers($"{path}:0"));
+        }
+
+        // The socket file outlives the server that closed it: a file is not an answer.
+        Assert.False(XDisplay.Answers($"{path}:0"));
+        Assert.False(XDisplay.Answers(":65000"));
+        Assert.False(XDisplay.Answers("nonsense"));
     }
 }

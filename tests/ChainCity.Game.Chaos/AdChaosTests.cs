@@ -5,6 +5,7 @@ using ChainCity.Kits.Ads;
 using ChainCity.Platform;
 using ChainCity.Platform.Testing;
 using AdPosition = ChainCity.Game.Monetisation.AdPosition;
+using Xunit.Abstractions;
 
 namespace ChainCity.Game.Chaos;
 

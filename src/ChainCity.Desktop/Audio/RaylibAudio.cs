@@ -1,3 +1,4 @@
+using ChainCity.Platform;
 using ChainCity.Platform.Audio;
 using Raylib_cs;
 
@@ -26,11 +27,17 @@ internal sealed class RaylibAudio : IDisposable
 
     public bool Ready { get; }
 
-    /// <summary>Opens the sound device; a machine without one gets a silent instance.</summary>
-    public static RaylibAudio Open()
+    /// <summary>Opens the sound device; a machine without one gets a silent instance, and the log says so once.</summary>
+    public static RaylibAudio Open(Log log)
     {
         Raylib.InitAudioDevice();
-        return new RaylibAudio(Raylib.IsAudioDeviceReady());
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            log.Warning("no sound device: playing silent");
+        }
+
+        return new RaylibAudio(ready);
     }
 
     public void Sync(AudioSystem audio)

@@ -4,6 +4,18 @@ public sealed partial class CityLayout
 {
     private const int MaxFloors = 40;
 
+    /// <summary>The longest side of a city, in metres.</summary>
+    public const float MaxCitySide = 2000f;
+
+    /// <summary>How far above or below the ground a point may sit, in metres.</summary>
+    public const float MaxHeight = 500f;
+
+    public const float MaxWall = 50f;
+
+    public const int MaxCivilians = 400;
+
+    public const int MaxPatrols = 20;
+
     private static CityLayout? Read(string text, List<CityLayoutError> errors)
     {
         CitySettings? settings = null;
@@ -79,10 +91,16 @@ public sealed partial class CityLayout
         var kerb = line.Number("kerb", 0.15f);
         var wall = line.Number("wall", 3f);
         var seed = line.Integer("seed", 1);
+        var civilians = line.Integer("civilians", CitySettings.DefaultCivilians);
+        var patrols = line.Integer("patrols", CitySettings.DefaultPatrols);
         if (width <= 0 || depth <= 0) throw line.Fail("width and depth must be above 0");
+        // Beyond these the surface grid alone would take hundreds of megabytes, and the build minutes.
+        if (width > MaxCitySide || depth > MaxCitySide) throw line.Fail($"width and depth must be at most {MaxCitySide} m");
         if (kerb is < 0 or > 1) throw line.Fail("kerb must be between 0 and 1 m");
-        if (wall < 0) throw line.Fail("wall must not be below 0");
-        return new CitySettings(width, depth, kerb, wall, seed);
+        if (wall is < 0 or > MaxWall) throw line.Fail($"wall must be between 0 and {MaxWall} m");
+        if (civilians is < 0 or > MaxCivilians) throw line.Fail($"civilians must be between 0 and {MaxCivilians}");
+        if (patrols is < 0 or > MaxPatrols) throw line.Fail($"patrols must be between 0 and {MaxPatrols}");
+        return new CitySettings(width, depth, kerb, wall, seed, civilians, patrols);
     }
 
     private static StreetLayout ReadStreet(LayoutLine line)
@@ -124,6 +142,7 @@ public sealed partial class CityLayout
         var x = line.Number("x");
         var z = line.Number("z");
         var y = line.OptionalNumber("y");
+        if (y is < -MaxHeight or > MaxHeight) throw line.Fail($"y must be between -{MaxHeight} and {MaxHeight} m");
         var yaw = line.Number("yaw", 0f);
         var tag = line.Text("tag", DefaultTag(kind));
         var missions = line.IntegerList("mission");

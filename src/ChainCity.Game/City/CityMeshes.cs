@@ -77,14 +77,17 @@ internal sealed partial class CityMeshes
     private MeshBuilder At(CityRect r, CitySurface surface) => At(r.Center, surface);
 
     /// <summary>Pieces of a rectangle cut along the cell lines it crosses.</summary>
-    private static IEnumerable<CityRect> SplitByCells(CityRect r)
+    internal static IEnumerable<CityRect> SplitByCells(CityRect r)
     {
         for (var x0 = r.MinX; x0 < r.MaxX - 1e-3f;)
         {
+            // A next cell line the float cannot tell from this one would never be passed: take the rest at once.
             var x1 = MathF.Min(r.MaxX, (MathF.Floor(x0 / CellSize + 1e-4f) + 1) * CellSize);
+            if (x1 <= x0) x1 = r.MaxX;
             for (var z0 = r.MinZ; z0 < r.MaxZ - 1e-3f;)
             {
                 var z1 = MathF.Min(r.MaxZ, (MathF.Floor(z0 / CellSize + 1e-4f) + 1) * CellSize);
+                if (z1 <= z0) z1 = r.MaxZ;
                 yield return new CityRect(x0, z0, x1, z1);
                 z0 = z1;
             }

@@ -3,8 +3,15 @@ using System.Numerics;
 namespace ChainCity.Game.City;
 
 /// <summary>The whole city: its extent (centred on the origin), the height of kerbs and of the boundary wall.</summary>
-public sealed record CitySettings(float Width, float Depth, float KerbHeight, float WallHeight, int Seed)
+public sealed record CitySettings(
+    float Width, float Depth, float KerbHeight, float WallHeight, int Seed, int Civilians = CitySettings.DefaultCivilians, int Patrols = CitySettings.DefaultPatrols)
 {
+    /// <summary>Pedestrians wandering the city from the start, unless the layout says otherwise.</summary>
+    public const int DefaultCivilians = 40;
+
+    /// <summary>Patrol cars parked at the first police points, unless the layout says otherwise.</summary>
+    public const int DefaultPatrols = 3;
+
     public CityRect Bounds => CityRect.FromCenter(0, 0, Width, Depth);
 }
 

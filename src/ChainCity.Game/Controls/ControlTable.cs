@@ -68,7 +68,25 @@ public static class ControlTable
     public static readonly Control CameraView = Row(Vehicle, "Camera view", "C", "Right stick press", [I.Of(Key.C), I.Of(GamepadButton.RightStick)], "camera", "C");
     public static readonly Control GetOut = Row(Vehicle, "Get out", "F", "B", [I.Of(Key.F), I.Of(GamepadButton.East)], "get out", "F");
 
-    // ---- The tank.
+    // ---- The tank. The drive's keys are the tank's own (its drive input reads W S A D X while the player is in a
+    // tank); the rest reach the tank's pads through its desktop bridge.
+    public static readonly Control TankDrive = Row(Tank, "Throttle, reverse", "W / S", "Left stick",
+        [I.Of(Key.W), I.Of(Key.S), I.Of(GamepadAxis.LeftY)], "drive", "W/S");
+    public static readonly Control TankSteer = Row(Tank, "Steer, pivot", "A / D", "Left stick",
+        [I.Of(Key.A), I.Of(Key.D), I.Of(GamepadAxis.LeftX)], "steer", "A/D");
+    public static readonly Control TankStop = Row(Tank, "Stop", "X", "", [I.Of(Key.X)], "stop", "X");
+    public static readonly Control TankFire = Row(Tank, "Fire", "Space", "Right trigger",
+        [I.Of(Key.Space), I.Of(GamepadAxis.RightTrigger)], "fire", "SPACE");
+    public static readonly Control TankGunView = Row(Tank, "Gun view (hold)", "Hold left button", "Left trigger",
+        [I.Of(PointerButton.Left), I.Of(GamepadAxis.LeftTrigger)], "gun view", "HOLD LMB");
+    public static readonly Control TankLock = Row(Tank, "Lock on", "Middle click on a tank", "A (screen centre)",
+        [I.Of(PointerButton.Middle), I.Of(GamepadButton.South)], "lock", "MMB");
+    public static readonly Control TankView = Row(Tank, "Turn the view", "Right-drag", "Right stick",
+        [I.Of(PointerButton.Right), I.Of(GamepadAxis.RightX), I.Of(GamepadAxis.RightY)]);
+    public static readonly Control TankZoom = Row(Tank, "Zoom", "Wheel", "", [I.Wheel()]);
+    public static readonly Control TankSwitch = Row(Tank, "Next tank", "Tab", "Y", [I.Of(Key.Tab), I.Of(GamepadButton.North)], "switch", "TAB");
+    public static readonly Control TankGetOut = Row(Tank, "Get out", "F", "X / B",
+        [I.Of(Key.F), I.Of(GamepadButton.West), I.Of(GamepadButton.East)], "get out", "F");
 
     /// <summary>Every binding, in table order.</summary>
     public static IReadOnlyList<Control> All => Rows;

@@ -97,7 +97,10 @@ public static partial class CityLevel
 
         var tabs = Widgets.Group(card, "Tabs", Place.At(UiAnchor.TopLeft, 24, 12, 880, 40));
         var pageObjects = new List<SceneObject>();
-        float tabWidth = MathF.Min(260f, (880f - (12f * (pages.Count - 1))) / pages.Count);
+        // Tabs share the row by the length of their titles, so a long one ("CARS AND BIKES") fits beside short ones.
+        float room = 880f - (12f * (pages.Count - 1));
+        float letters = pages.Sum(page => page.Title.Length + 4f);
+        float tabX = 0f;
         for (int p = 0; p < pages.Count; p++)
         {
             var page = Widgets.Group(card, $"Page{p}", Place.Fill(0, 60, 0, 0));
@@ -107,12 +110,14 @@ public static partial class CityLevel
 
             page.SetActive(p == 0);
             int shown = p;
-            Widgets.Button(tabs, $"Tab{p}", pages[p].Title, Place.At(UiAnchor.Left, p * (tabWidth + 12f), 0, tabWidth, 40), ButtonLook.Quiet)
+            float tabWidth = MathF.Min(260f, room * (pages[p].Title.Length + 4f) / letters);
+            Widgets.Button(tabs, $"Tab{p}", pages[p].Title, Place.At(UiAnchor.Left, tabX, 0, tabWidth, 40), ButtonLook.Quiet)
                 .OnClick(() =>
                 {
                     for (int k = 0; k < pageObjects.Count; k++)
                         pageObjects[k].SetActive(k == shown);
                 });
+            tabX += tabWidth + 12f;
         }
     }
 

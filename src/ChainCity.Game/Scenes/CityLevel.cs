@@ -21,12 +21,6 @@ public static partial class CityLevel
 {
     public const string Name = "City";
 
-    /// <summary>Pedestrians wandering the city from the start.</summary>
-    public const int CivilianCount = 40;
-
-    /// <summary>Patrol cars parked at the first police points, switched off until the police are called.</summary>
-    public const int PatrolCars = 3;
-
     /// <summary>The story missions, each with a root object the level controller switches on.</summary>
     public const int MissionCount = 4;
 
@@ -61,6 +55,8 @@ public static partial class CityLevel
                 e.CreateObject("Preview").AddComponent<CityLevelPreview>().Moment = moment;
             });
         }
+
+        RegisterTankPreviews(engine);
     }
 
     /// <summary>Scene 2 on another layout (tests use small ones).</summary>
@@ -113,6 +109,7 @@ public static partial class CityLevel
         AddVehicles(engine, map, gm);
         AddCombat(engine, map);
         AddLivingCity(engine, map);
+        AddTanks(engine, map, gm);
         return gm;
     }
 
@@ -153,7 +150,7 @@ public static partial class CityLevel
         dispatch.IsClearRun = (from, to) =>
             map.Plan.FirstObstacleBetween(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)) is null;
         var spawns = map.PoliceCarSpawns;
-        for (int i = 0; i < Math.Min(PatrolCars, spawns.Count); i++)
+        for (int i = 0; i < Math.Min(map.Layout.Settings.Patrols, spawns.Count); i++)
         {
             var car = engine.Instantiate(template, spawns[i].Position, spawns[i].Rotation);
             car.Name = $"PoliceCar{i}";
@@ -168,7 +165,7 @@ public static partial class CityLevel
         var template = CivilianTemplate.Create();
         var areas = map.CivilianAreas;
         var random = engine.Random;
-        for (int i = 0; i < CivilianCount; i++)
+        for (int i = 0; i < map.Layout.Settings.Civilians; i++)
         {
             var at = map.CivilianSpawns.Count > 0 ? map.CivilianSpawns[i % map.CivilianSpawns.Count].Position : map.PlayerSpawn.Position;
             if (areas.Count > 0)

@@ -24,7 +24,7 @@ public static class SceneErrorPanel
         var canvas = Widgets.Canvas(engine, Name, sortOrder: 50);
         Widgets.Image(canvas, "Cover", Place.Fill(), MenuTheme.Night);
         var panel = Widgets.Panel(canvas, "Panel", Place.Centre(0, 0, 820, 420));
-        Widgets.Label(panel, "Title", $"{scene.Name.ToUpperInvariant()} CANNOT BE LOADED", Place.TopBand(26, 60, 40), 40, MenuTheme.Gold, bold: true);
+        Widgets.Label(panel, "Title", $"THE {scene.Name.ToUpperInvariant()} CANNOT BE LOADED", Place.TopBand(26, 60, 40), 40, MenuTheme.Gold, bold: true);
         var reason = Widgets.Label(panel, "Reason", Reason(failure), Place.TopBand(104, 150, 48), 20, MenuTheme.Text);
         reason.WordWrap = true;
         Widgets.Label(panel, "Kept", "Your progress is saved.", Place.TopBand(262, 32, 48), 22, MenuTheme.TextDim);

@@ -143,11 +143,8 @@ public sealed class CallbackScheduler : IDisposable
     {
         try
         {
-            work();
-        }
-        catch (Exception e)
-        {
-            engine.Log.Error($"ad SDK callback failed: {e}");
+            // One line for a callback that throws, like every other call into game code.
+            engine.Guard("the ad SDK", "callback", work);
         }
         finally
         {

@@ -61,7 +61,7 @@ public sealed class VehicleBoarding : Behaviour
         SwapViews(driving: true, vehicle);
         var boarding = new Boarding(vehicle, who.Character!);
         foreach (var rule in Rules.ToArray())
-            Guarded.Run(this, $"boarding rule '{rule.Name}'", () => rule.Apply(boarding));
+            Engine.Guard(this, $"boarding rule '{rule.Name}'", () => rule.Apply(boarding));
 
         Boarded?.Invoke(boarding);
     }

@@ -20,9 +20,11 @@ public sealed partial class Engine
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        Log = new Log(
-            Options.DataDirectory is null ? null : System.IO.Path.Combine(Options.DataDirectory, "chaincity.log"),
-            Options.EchoLogToConsole);
+        var logFile = Options.DataDirectory is null ? null : System.IO.Path.Combine(Options.DataDirectory, Log.FileName);
+        Func<double> clock = () => Time.UnscaledTimeExact;
+        Log = Options.ConsoleOut is { } stdout && Options.ConsoleError is { } stderr
+            ? new Log(logFile, stdout, stderr, clock)
+            : new Log(logFile, Options.EchoLogToConsole, clock);
         Preferences = Options.DataDirectory is null
             ? PreferenceStore.InMemory()
             : PreferenceStore.Open(Options.DataDirectory, Log);

@@ -71,7 +71,7 @@ internal sealed class RoutineScheduler(Engine engine)
         routines.RemoveAll(r => r.IsDone);
     }
 
-    private static bool IsDue(Routine r, RoutinePhase phase, EngineTime time) => r.WaitKind switch
+    private bool IsDue(Routine r, RoutinePhase phase, EngineTime time) => r.WaitKind switch
     {
         RoutineWaitKind.NextFrame => phase == RoutinePhase.Frame && time.FrameCount > r.ResumeAfterFrame,
         RoutineWaitKind.ScaledSeconds => phase == RoutinePhase.Frame && time.TimeExact + TimeTolerance >= r.ResumeAt,
@@ -79,10 +79,22 @@ internal sealed class RoutineScheduler(Engine engine)
             && time.UnscaledTimeExact + TimeTolerance >= r.ResumeAt,
         RoutineWaitKind.PhysicsStep => phase == RoutinePhase.PhysicsStep,
         RoutineWaitKind.EndOfFrame => phase == RoutinePhase.EndOfFrame,
-        RoutineWaitKind.Condition => phase == RoutinePhase.Frame && r.Condition!.IsMet,
+        RoutineWaitKind.Condition => phase == RoutinePhase.Frame && ConditionMet(r),
         RoutineWaitKind.Routine => phase == RoutinePhase.Frame && r.Awaited!.IsDone,
         _ => false,
     };
+
+    // The condition is game code too: one that throws ends its routine, like a throwing step.
+    private bool ConditionMet(Routine r)
+    {
+        bool? met = engine.Guard(r.Owner, "routine wait condition", r.Condition!, static c => (bool?)c.IsMet, null);
+        if (met is null)
+        {
+            r.IsDone = true;
+        }
+
+        return met == true;
+    }
 
     private void Advance(Routine r)
     {
@@ -141,7 +153,14 @@ internal sealed class RoutineScheduler(Engine engine)
                 r.WaitKind = RoutineWaitKind.EndOfFrame;
                 return true;
             case Wait.ConditionWait c:
-                if (c.IsMet)
+                bool? met = engine.Guard(r.Owner, "routine wait condition", c, static w => (bool?)w.IsMet, null);
+                if (met is null)
+                {
+                    r.IsDone = true;
+                    return true;
+                }
+
+                if (met == true)
                 {
                     return false;
                 }

@@ -14,6 +14,9 @@ public sealed class SceneManager
         Survivors = new Scene(-2, "Survivors");
     }
 
+    /// <summary>Raised when a new scene is about to be built (the old one is gone).</summary>
+    public event Action<Scene>? Building;
+
     /// <summary>Raised after a scene is built and its creation steps ran.</summary>
     public event Action<Scene>? Loaded;
 
@@ -71,6 +74,7 @@ public sealed class SceneManager
 
         var scene = new Scene(buildIndex, definition.Name);
         Active = scene;
+        engine.GuardEach(this, "scene building handler", Building, scene);
         Exception? failure = null;
         engine.Lifecycle.BeginConstruction();
         try
@@ -113,7 +117,7 @@ public sealed class SceneManager
 
         if (failure is null)
         {
-            Loaded?.Invoke(scene);
+            engine.GuardEach(this, "scene loaded handler", Loaded, scene);
         }
 
         return scene;

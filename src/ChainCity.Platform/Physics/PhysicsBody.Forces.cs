@@ -47,6 +47,35 @@ public sealed partial class PhysicsBody
         WakeUp();
     }
 
+    /// <summary>
+    /// A push for an awake body only: a sleeping body ignores it, and an awake one takes it without its sleep clock
+    /// starting again, so a constant push on a body at rest (a parked tank's down-force) lets it fall asleep.
+    /// </summary>
+    public void AddForceIfAwake(Vector3 value, ForceMode mode = ForceMode.Force)
+    {
+        CheckFinite(value, nameof(value));
+        if (isKinematic || value == Vector3.Zero || !Jitter.IsActive)
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case ForceMode.Force:
+                force += value;
+                break;
+            case ForceMode.Acceleration:
+                acceleration += value;
+                break;
+            case ForceMode.Impulse:
+                impulse += value;
+                break;
+            default:
+                velocityChange += value;
+                break;
+        }
+    }
+
     /// <summary>A force in the body's own axes.</summary>
     public void AddRelativeForce(Vector3 value, ForceMode mode = ForceMode.Force) =>
         AddForce(Vector3.Transform(value, Rotation), mode);

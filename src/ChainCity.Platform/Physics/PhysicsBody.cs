@@ -33,6 +33,8 @@ public sealed partial class PhysicsBody
 
     internal PhysicsBody(PhysicsWorld world, int id, Vector3 position, Quaternion rotation)
     {
+        // Checked before Jitter is asked for a body, or a refused pose would leave one behind in its world.
+        CheckFinite(position, nameof(position));
         World = world;
         Id = id;
         Jitter = world.Jitter.CreateRigidBody();
@@ -129,12 +131,7 @@ public sealed partial class PhysicsBody
         get => mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive and finite.");
-            }
-
-            mass = value;
+            mass = CheckMass(value);
             RefreshMass();
         }
     }
@@ -244,12 +241,7 @@ public sealed partial class PhysicsBody
         get => maxAngularVelocity;
         set
         {
-            if (float.IsNaN(value) || value < 0f)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum angular velocity cannot be negative.");
-            }
-
-            maxAngularVelocity = value;
+            maxAngularVelocity = CheckMaxAngularVelocity(value);
         }
     }
 
@@ -262,8 +254,7 @@ public sealed partial class PhysicsBody
         get => solverIterations;
         set
         {
-            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            solverIterations = value;
+            solverIterations = CheckSolverIterations(value);
             World.SolverIterationsChanged();
         }
     }
@@ -552,12 +543,26 @@ public sealed partial class PhysicsBody
     private static float DampingPerStep(float perSecond, float dt) =>
         float.IsPositiveInfinity(perSecond) ? 1f : Math.Clamp(1f - MathF.Exp(-perSecond * dt), 0f, 1f);
 
-    private static float CheckDamping(float value) =>
+    // The rules of each setting, shared with RigidBody so a value is refused when it is set, body or not.
+    internal static float CheckMass(float value) =>
+        !(value > 0f) || !float.IsFinite(value)
+            ? throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive and finite.")
+            : value;
+
+    internal static float CheckMaxAngularVelocity(float value) =>
+        float.IsNaN(value) || value < 0f
+            ? throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum angular velocity cannot be negative.")
+            : value;
+
+    internal static int CheckSolverIterations(int value) =>
+        value < 1 ? throw new ArgumentOutOfRangeException(nameof(value), value, "At least one solver iteration is needed.") : value;
+
+    internal static float CheckDamping(float value) =>
         float.IsNaN(value) || value < 0f
             ? throw new ArgumentOutOfRangeException(nameof(value), value, "Drag cannot be negative.")
             : value;
 
-    private static void CheckFinite(Vector3 v, string name)
+    internal static void CheckFinite(Vector3 v, string name)
     {
         if (!JitterMath.IsFinite(v))
         {
@@ -601,7 +606,7 @@ public sealed partial class PhysicsBody
                 continue;
             }
 
-            // A collider switched off (a dead officer's capsule) has no shapes in the tree to move.
+            // A switched-off collider's shapes are out of the tree; they get their bounds when they go back in.
             if (!c.InTree)
             {
                 continue;

@@ -31,12 +31,11 @@ public sealed class RigidBody : Behaviour
         get => mass;
         set
         {
+            mass = PhysicsBody.CheckMass(value);
             if (Body is not null)
             {
                 Body.Mass = value;
             }
-
-            mass = value;
         }
     }
 
@@ -46,12 +45,11 @@ public sealed class RigidBody : Behaviour
         get => drag;
         set
         {
+            drag = PhysicsBody.CheckDamping(value);
             if (Body is not null)
             {
                 Body.Drag = value;
             }
-
-            drag = value;
         }
     }
 
@@ -60,12 +58,11 @@ public sealed class RigidBody : Behaviour
         get => angularDrag;
         set
         {
+            angularDrag = PhysicsBody.CheckDamping(value);
             if (Body is not null)
             {
                 Body.AngularDrag = value;
             }
-
-            angularDrag = value;
         }
     }
 
@@ -115,12 +112,11 @@ public sealed class RigidBody : Behaviour
         get => maxAngularVelocity;
         set
         {
+            maxAngularVelocity = PhysicsBody.CheckMaxAngularVelocity(value);
             if (Body is not null)
             {
                 Body.MaxAngularVelocity = value;
             }
-
-            maxAngularVelocity = value;
         }
     }
 
@@ -130,12 +126,11 @@ public sealed class RigidBody : Behaviour
         get => solverIterations;
         set
         {
+            solverIterations = PhysicsBody.CheckSolverIterations(value);
             if (Body is not null)
             {
                 Body.SolverIterations = value;
             }
-
-            solverIterations = value;
         }
     }
 
@@ -158,6 +153,7 @@ public sealed class RigidBody : Behaviour
         get => Body?.CenterOfMass ?? centerOfMass ?? Vector3.Zero;
         set
         {
+            PhysicsBody.CheckFinite(value, nameof(value));
             centerOfMass = value;
             if (Body is not null)
             {
@@ -173,6 +169,7 @@ public sealed class RigidBody : Behaviour
         get => Body?.Velocity ?? velocity;
         set
         {
+            PhysicsBody.CheckFinite(value, nameof(value));
             velocity = value;
             if (Body is not null)
             {
@@ -187,6 +184,7 @@ public sealed class RigidBody : Behaviour
         get => Body?.AngularVelocity ?? angularVelocity;
         set
         {
+            PhysicsBody.CheckFinite(value, nameof(value));
             angularVelocity = value;
             if (Body is not null)
             {
@@ -231,6 +229,9 @@ public sealed class RigidBody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => Body?.AddForce(force, mode);
 
+    /// <summary>A push that neither wakes a sleeping body nor restarts an awake one's sleep clock.</summary>
+    public void AddForceIfAwake(Vector3 force, ForceMode mode = ForceMode.Force) => Body?.AddForceIfAwake(force, mode);
+
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => Body?.AddRelativeForce(force, mode);
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => Body?.AddTorque(torque, mode);
@@ -267,26 +268,39 @@ public sealed class RigidBody : Behaviour
 
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Body?.GetPointVelocity(worldPoint) ?? Vector3.Zero;
 
+    /// <summary>
+    /// Makes the body with every setting in one go. The settings were checked when set, but the pose comes from
+    /// the transform: whatever throws, no half-made body stays in the world.
+    /// </summary>
     internal void CreateBody(PhysicsWorld world)
     {
         var body = world.CreateBody(Transform.Position, Transform.Rotation);
-        body.Owner = this;
-        body.Mass = mass;
-        body.Drag = drag;
-        body.AngularDrag = angularDrag;
-        body.UseGravity = useGravity;
-        body.IsKinematic = isKinematic;
-        body.Constraints = constraints;
-        body.MaxAngularVelocity = maxAngularVelocity;
-        body.SolverIterations = solverIterations;
-        body.CollisionDetectionMode = detectionMode;
-        if (centerOfMass is { } com)
+        try
         {
-            body.CenterOfMass = com;
+            body.Owner = this;
+            body.Mass = mass;
+            body.Drag = drag;
+            body.AngularDrag = angularDrag;
+            body.UseGravity = useGravity;
+            body.IsKinematic = isKinematic;
+            body.Constraints = constraints;
+            body.MaxAngularVelocity = maxAngularVelocity;
+            body.SolverIterations = solverIterations;
+            body.CollisionDetectionMode = detectionMode;
+            if (centerOfMass is { } com)
+            {
+                body.CenterOfMass = com;
+            }
+
+            body.Velocity = velocity;
+            body.AngularVelocity = angularVelocity;
+        }
+        catch
+        {
+            world.RemoveBody(body);
+            throw;
         }
 
-        body.Velocity = velocity;
-        body.AngularVelocity = angularVelocity;
         Body = body;
         SyncedVersion = Transform.Version;
     }

@@ -10,6 +10,10 @@ public sealed partial class ApplicationServices
     /// The handler receives the address in its escaped canonical form (<see cref="Uri.AbsoluteUri"/>).
     /// </summary>
     /// <returns>True when the handler was started.</returns>
+    /// <remarks>
+    /// When no handler can be started (a desktop without one), the address is put on the clipboard and
+    /// <see cref="UrlNotOpened"/> is raised, so the game can tell the player where to paste it.
+    /// </remarks>
     public bool OpenUrl(string address)
     {
         var refusal = WhyRefused(address, out var uri);
@@ -18,9 +22,20 @@ public sealed partial class ApplicationServices
             log.Warning($"refused to open '{address}': {refusal}");
             return false;
         }
+
         // Characters an opener might treat specially (quotes, angle brackets) arrive percent-encoded.
-        return UrlLauncher.Launch(uri!.AbsoluteUri);
+        var escaped = uri!.AbsoluteUri;
+        if (UrlLauncher.Launch(escaped))
+            return true;
+
+        Clipboard = escaped;
+        log.Info($"no program could open '{escaped}'; it is copied to the clipboard");
+        UrlNotOpened?.Invoke(escaped);
+        return false;
     }
+
+    /// <summary>An address could not be opened and is on the clipboard instead (the address as copied).</summary>
+    public event Action<string>? UrlNotOpened;
 
     internal static string? WhyRefused(string? address, out Uri? uri)
     {

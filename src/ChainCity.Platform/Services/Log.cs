@@ -2,44 +2,58 @@ namespace ChainCity.Platform;
 
 /// <summary>
 /// Plain log lines: info to stdout exactly as given, warnings and errors to stderr with a
-/// "Warning: " / "Error: " prefix, and every line appended to a log file when one is given.
-/// Safe to call from any thread. The file is written once a frame (<see cref="EndFrame"/>): the game logs lines
-/// every frame, and a write to the disk for each was a tenth of the city's frame. A warning or an error goes out at
-/// once with everything before it, and so does the rest at exit, on an unhandled exception and on dispose.
+/// "Warning: " / "Error: " prefix, and every line appended to this run's log file when one is given.
+/// A line said again and again (some of the game's own lines are said every frame) is written once, then
+/// "(repeated N times)" when another line comes, or once a second while it goes on. Safe to call from any thread.
+/// The file is written once a frame (<see cref="EndFrame"/>): the game logs lines every frame, and a write to the
+/// disk for each was a tenth of the city's frame. A warning or an error goes out at once with everything before
+/// it, and so does the rest at exit, on an unhandled exception and on dispose.
 /// </summary>
 public sealed class Log : IDisposable
 {
     /// <summary>The log file's name in the data directory.</summary>
     public const string FileName = "chaincity.log";
 
+    /// <summary>Earlier runs' files kept beside this run's: <c>chaincity.log.1</c> (the last run) to <c>.4</c>.</summary>
+    public const int KeptRuns = 4;
+
     private readonly Lock gate = new();
     private readonly string? filePath;
     private readonly bool echoToConsole;
     private readonly TextWriter? stdout;
     private readonly TextWriter? stderr;
+    private readonly Func<double>? clock;
     private StreamWriter? file;
     private bool fileOff;
     private long fileBytes;
+    private LogLevel lastLevel;
+    private string? lastMessage;
+    private int repeats;
+    private double repeatsSince;
     private bool unflushed;
     private bool watchingExit;
 
-    /// <param name="filePath">The file to append to, opened on the first line; null for console only.</param>
+    /// <param name="filePath">This run's file, made on the first line (earlier runs' files move up one); null for console only.</param>
     /// <param name="echoToConsole">False keeps the console quiet (tests); <see cref="LineWritten"/> still fires.</param>
-    public Log(string? filePath = null, bool echoToConsole = true)
+    /// <param name="clock">Seconds, for writing the count of a long run of repeats once a second; without one the
+    /// count waits for the next different line.</param>
+    public Log(string? filePath = null, bool echoToConsole = true, Func<double>? clock = null)
     {
         this.filePath = filePath;
         this.echoToConsole = echoToConsole;
+        this.clock = clock;
         fileOff = filePath is null;
     }
 
-    internal Log(string? filePath, TextWriter stdout, TextWriter stderr)
-        : this(filePath, echoToConsole: true)
+    /// <summary>A log that echoes to the given writers (the host's console, or a test's) instead of the process's.</summary>
+    public Log(string? filePath, TextWriter stdout, TextWriter stderr, Func<double>? clock = null)
+        : this(filePath, echoToConsole: true, clock)
     {
         this.stdout = stdout;
         this.stderr = stderr;
     }
 
-    /// <summary>A log that appends to <see cref="FileName"/> in <paramref name="dataDirectory"/>.</summary>
+    /// <summary>A log that writes <see cref="FileName"/> in <paramref name="dataDirectory"/>.</summary>
     public static Log ForDataDirectory(string dataDirectory, bool echoToConsole = true) =>
         new(Path.Combine(dataDirectory, FileName), echoToConsole);
 
@@ -47,13 +61,12 @@ public sealed class Log : IDisposable
     public string? FilePath => filePath;
 
     /// <summary>
-    /// The most a log file may hold. Some of the game's lines are written every frame, so without a bound a long
-    /// session would fill the disk: an older file this big is moved to <c>chaincity.log.old</c> when the log opens,
-    /// and a run that reaches the bound goes on logging to the console only.
+    /// The most one run's file may hold. Folding keeps a run far below it; should a run still reach it (a flood of
+    /// different lines), later lines go to the console only rather than fill the disk.
     /// </summary>
     public long MaxFileBytes { get; init; } = 8L * 1024 * 1024;
 
-    /// <summary>Raised for every line, with the message as given (no prefix), on the writing thread.</summary>
+    /// <summary>Raised for every line, repeats included, with the message as given (no prefix), on the writing thread.</summary>
     public event Action<LogLevel, string>? LineWritten;
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -82,25 +95,26 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var line = level switch
-        {
-            LogLevel.Warning => "Warning: " + message,
-            LogLevel.Error => "Error: " + message,
-            _ => message,
-        };
         lock (gate)
         {
-            if (echoToConsole)
-            {
-                var console = level == LogLevel.Info ? stdout ?? Console.Out : stderr ?? Console.Error;
-                console.WriteLine(line);
-            }
-            var fileFailure = AppendToFile(line);
-            if (level != LogLevel.Info)
-                FlushFile();
             LineWritten?.Invoke(level, message);
-            if (fileFailure is not null)
-                Write(LogLevel.Warning, $"cannot write the log file '{filePath}' ({fileFailure}); file logging is off");
+            if (level == lastLevel && message == lastMessage)
+            {
+                repeats++;
+                if (clock is not null && clock() - repeatsSince >= 1.0)
+                    WriteRepeats();
+                return;
+            }
+
+            WriteRepeats();
+            lastLevel = level;
+            lastMessage = message;
+            Emit(level, level switch
+            {
+                LogLevel.Warning => "Warning: " + message,
+                LogLevel.Error => "Error: " + message,
+                _ => message,
+            });
         }
     }
 
@@ -108,6 +122,8 @@ public sealed class Log : IDisposable
     {
         lock (gate)
         {
+            WriteRepeats();
+            stdout?.Flush();
             fileOff = true;
             try
             {
@@ -131,7 +147,11 @@ public sealed class Log : IDisposable
     private void FlushAtExit(object? sender, EventArgs e)
     {
         lock (gate)
+        {
+            WriteRepeats();
             FlushFile();
+            stdout?.Flush();
+        }
     }
 
     // Called under the lock.
@@ -151,6 +171,40 @@ public sealed class Log : IDisposable
         }
     }
 
+    private void WriteRepeats()
+    {
+        repeatsSince = clock?.Invoke() ?? 0;
+        if (repeats == 0)
+            return;
+
+        var text = repeats == 1 ? "(repeated once)" : $"(repeated {repeats} times)";
+        repeats = 0;
+        Emit(lastLevel, text);
+    }
+
+    private void Emit(LogLevel level, string line)
+    {
+        if (echoToConsole)
+        {
+            if (level == LogLevel.Info)
+            {
+                (stdout ?? Console.Out).WriteLine(line);
+            }
+            else
+            {
+                // A buffered stdout goes out first, so the two streams keep their order.
+                stdout?.Flush();
+                (stderr ?? Console.Error).WriteLine(line);
+            }
+        }
+
+        var fileFailure = AppendToFile(line);
+        if (level != LogLevel.Info)
+            FlushFile();
+        if (fileFailure is not null)
+            Write(LogLevel.Warning, $"cannot write the log file '{filePath}' ({fileFailure}); file logging is off");
+    }
+
     /// <returns>Why the line could not be written, or null when it was (or no file is wanted).</returns>
     private string? AppendToFile(string line)
     {
@@ -160,7 +214,7 @@ public sealed class Log : IDisposable
         {
             if (file is null)
             {
-                file = OpenFile(filePath!, MaxFileBytes, out fileBytes);
+                file = OpenFile(filePath!);
                 if (!watchingExit)
                 {
                     AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
@@ -168,6 +222,7 @@ public sealed class Log : IDisposable
                     watchingExit = true;
                 }
             }
+
             if (fileBytes + line.Length + 1 > MaxFileBytes)
             {
                 file.WriteLine($"Warning: the log file reached {MaxFileBytes / 1024} KB; later lines are on the console only");
@@ -198,16 +253,23 @@ public sealed class Log : IDisposable
         }
     }
 
-    private static StreamWriter OpenFile(string path, long maxBytes, out long length)
+    // One file per run: the earlier runs' files move up one (chaincity.log to .1, .1 to .2, ...) and the oldest goes.
+    private static StreamWriter OpenFile(string path)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
-        var existing = new FileInfo(path);
-        if (existing.Exists && existing.Length >= maxBytes / 2)
-            File.Move(path, path + ".old", overwrite: true);
-        length = File.Exists(path) ? new FileInfo(path).Length : 0;
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        File.Delete($"{path}.old");
+        File.Delete($"{path}.{KeptRuns}");
+        for (int n = KeptRuns - 1; n >= 1; n--)
+        {
+            if (File.Exists($"{path}.{n}"))
+                File.Move($"{path}.{n}", $"{path}.{n + 1}");
+        }
+
+        if (File.Exists(path))
+            File.Move(path, $"{path}.1");
+        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite);
         // Lines reach the OS at the end of each frame, at once for a warning or an error.
         return new StreamWriter(stream, new System.Text.UTF8Encoding(false), 64 * 1024) { AutoFlush = false };
     }

@@ -7,9 +7,15 @@ public sealed partial class PreferenceStore
 {
     private const string ProbeFileName = ".chaincity-write-probe";
 
+    /// <summary>The most a preference file may hold: a few dozen keys take a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>
-    /// Opens the store in <paramref name="dataDirectory"/>, creating the directory if needed. A file that
-    /// cannot be read is kept aside as <c>preferences.json.unreadable-N</c> and the store starts empty.
+    /// Opens the store in <paramref name="dataDirectory"/>, creating the directory if needed. Only a regular file
+    /// of at most <see cref="MaxFileBytes"/> is read. One whose content cannot be used is kept aside as
+    /// <c>preferences.json.unreadable-N</c> and the store starts empty. One that is not a regular file (a named
+    /// pipe, a device) or cannot be opened is never moved nor overwritten: the store plays on in memory and says
+    /// why in <see cref="NotSavedReason"/>.
     /// </summary>
     /// <exception cref="DataDirectoryException">The directory cannot be created or written.</exception>
     public static PreferenceStore Open(string dataDirectory, Log log)
@@ -18,21 +24,56 @@ public sealed partial class PreferenceStore
         ArgumentNullException.ThrowIfNull(log);
         EnsureWritable(dataDirectory);
         var path = Path.Combine(dataDirectory, FileName);
-        // A leftover from a write that was cut short; the main file still holds the last complete save.
-        DeleteQuietly(TempPath(path));
+        DeleteLeftoverTemporaries(dataDirectory);
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        var persistent = Load(path, values, log);
-        return new PreferenceStore(values, persistent ? path : null, log);
+        var notSaved = Load(path, values, log);
+        return new PreferenceStore(values, notSaved is null ? path : null, log) { NotSavedReason = notSaved };
     }
 
-    private static string TempPath(string path) => path + ".tmp";
+    // Each process writes its own temporary file, so two copies of the game (or a copy and a crash's leftover)
+    // never write or rename the same one.
+    private static string TempPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
+
+    // Leftovers of writes cut short (the main file still holds the last complete save), from processes that are
+    // gone; a live process's file is its own business.
+    private static void DeleteLeftoverTemporaries(string directory)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(directory, FileName + ".*tmp"))
+            {
+                var middle = Path.GetFileName(file)[(FileName.Length + 1)..^3].TrimEnd('.');
+                if (middle.Length == 0 || !int.TryParse(middle, out int pid) || !IsRunning(pid))
+                    DeleteQuietly(file);
+            }
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            // Best effort, like each delete.
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId)
+            return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
 
     private static void EnsureWritable(string directory)
     {
         try
         {
             Directory.CreateDirectory(directory);
-            var probe = Path.Combine(directory, ProbeFileName);
+            var probe = Path.Combine(directory, $"{ProbeFileName}-{Environment.ProcessId}");
             using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
                 stream.WriteByte(0);
             File.Delete(probe);
@@ -43,36 +84,60 @@ public sealed partial class PreferenceStore
         }
     }
 
-    /// <returns>False when the file could be neither read nor moved aside: saving would destroy it.</returns>
-    private static bool Load(string path, Dictionary<string, int> values, Log log)
+    /// <returns>Null when the store may save to <paramref name="path"/>; otherwise why it must not (saving would destroy something).</returns>
+    private static string? Load(string path, Dictionary<string, int> values, Log log)
     {
         string? reason;
+        switch (UnixFiles.Kind(path, out long size))
+        {
+            case FileKind.Missing:
+                return null;
+            case FileKind.Directory:
+                return Refuse(path, "it is a directory", log);
+            case FileKind.Special:
+                return Refuse(path, "it is not a regular file (a named pipe or a device)", log);
+            case FileKind.Regular when size > MaxFileBytes:
+                reason = $"it holds {size / 1024} KB, more than preferences ever take ({MaxFileBytes / 1024} KB)";
+                return KeepAside(path, reason, log);
+        }
+
         try
         {
             var bytes = File.ReadAllBytes(path);
             if (TryParse(bytes, values, out reason))
-                return true;
+                return null;
             values.Clear();
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return true;
+            return null;
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            reason = e.Message;
+            return Refuse(path, $"it cannot be opened: {e.Message}", log);
         }
 
+        return KeepAside(path, reason, log);
+    }
+
+    private static string? KeepAside(string path, string? reason, Log log)
+    {
         var kept = TryMoveAside(path, out var moveError);
         if (kept is not null)
         {
             log.Warning($"the preference file '{path}' could not be read ({reason}); it was kept as '{kept}' " +
                 "and the game starts from default preferences");
-            return true;
+            return null;
         }
-        log.Warning($"the preference file '{path}' could not be read ({reason}) nor kept aside ({moveError}); " +
-            "the game starts from default preferences and will not save them this run");
-        return false;
+
+        return Refuse(path, $"{reason}, and it cannot be kept aside: {moveError}", log);
+    }
+
+    private static string Refuse(string path, string why, Log log)
+    {
+        log.Warning($"the preference file '{path}' is not used ({why}); it is left as it is, and this run plays " +
+            "on from default preferences without saving them");
+        return $"{FileName}: {why}";
     }
 
     internal static bool TryParse(ReadOnlySpan<byte> json, Dictionary<string, int> into, out string? reason)
@@ -151,8 +216,10 @@ public sealed partial class PreferenceStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            // The rename is the commit point: before it the old file is whole, after it the new one.
+            // The rename is the commit point: before it the old file is whole, after it the new one. The directory
+            // is synced too, or a power cut could bring the old name back.
             File.Move(temp, path, overwrite: true);
+            UnixFiles.SyncDirectory(Path.GetDirectoryName(path)!);
             writeFailing = false;
         }
         catch (Exception e) when (IsFileSystemError(e))

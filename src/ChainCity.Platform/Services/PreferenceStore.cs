@@ -14,6 +14,7 @@ public sealed partial class PreferenceStore
     private readonly string? path;
     private readonly Log? log;
     private bool writeFailing;
+    private Dictionary<string, int>? beforeScratch;
 
     private PreferenceStore(Dictionary<string, int> values, string? path, Log? log)
     {
@@ -27,6 +28,12 @@ public sealed partial class PreferenceStore
 
     /// <summary>The file this store writes, or null for an in-memory store.</summary>
     public string? FilePath => path;
+
+    /// <summary>
+    /// Why a store opened on a data directory keeps its values in memory only (its file is a pipe, a device, or
+    /// cannot be opened, and must not be replaced), in words for the player; null when it saves.
+    /// </summary>
+    public string? NotSavedReason { get; private init; }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -52,8 +59,42 @@ public sealed partial class PreferenceStore
             if (values.TryGetValue(key, out var old) && old == value && !writeFailing)
                 return;
             values[key] = value;
-            if (path is not null)
+            if (path is not null && beforeScratch is null)
                 Save(path);
+        }
+    }
+
+    /// <summary>True between <see cref="BeginScratch"/> and <see cref="EndScratch"/>.</summary>
+    public bool IsScratch
+    {
+        get
+        {
+            lock (gate)
+                return beforeScratch is not null;
+        }
+    }
+
+    /// <summary>
+    /// From now on changes stay in memory, and <see cref="EndScratch"/> takes them back: for play that must not
+    /// count (a preview of a moment of the game). Nothing is written in between.
+    /// </summary>
+    public void BeginScratch()
+    {
+        lock (gate)
+            beforeScratch ??= new Dictionary<string, int>(values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Forgets the changes since <see cref="BeginScratch"/> and saves again from here; nothing when not in scratch.</summary>
+    public void EndScratch()
+    {
+        lock (gate)
+        {
+            if (beforeScratch is null)
+                return;
+            values.Clear();
+            foreach (var (key, value) in beforeScratch)
+                values[key] = value;
+            beforeScratch = null;
         }
     }
 

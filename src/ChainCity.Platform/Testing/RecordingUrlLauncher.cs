@@ -5,9 +5,12 @@ public sealed class RecordingUrlLauncher : IUrlLauncher
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>False plays a desktop with no program to open addresses: every launch fails.</summary>
+    public bool HasOpener { get; set; } = true;
+
     public bool Launch(string address)
     {
         Opened.Add(address);
-        return true;
+        return HasOpener;
     }
 }

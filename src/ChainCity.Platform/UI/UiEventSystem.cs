@@ -149,8 +149,11 @@ public sealed class UiEventSystem(Engine engine) : IEngineSystem
             }
         }
 
-        foreach (var touch in input.Touches)
+        // By index: a handler may put down or lift a virtual finger, which changes the list as it is read.
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.Phase == TouchPhase.Began)
             {
                 var target = touch.FingerId == 0 ? mouseTarget : SelectableFor(TopmostIn(touch.Position));

@@ -21,6 +21,25 @@ public sealed class CityLayoutTests
     }
 
     [Fact]
+    public void The_population_and_the_patrols_are_data_of_the_city()
+    {
+        Assert.Equal((40, 3), (CityLayout.Parse(LayoutFixture.Text).Settings.Civilians, CityLayout.Parse(LayoutFixture.Text).Settings.Patrols));
+        var settings = CityLayout.Parse(LayoutFixture.With("city width=240", "city width=240 civilians=0 patrols=1")).Settings;
+        Assert.Equal((0, 1), (settings.Civilians, settings.Patrols));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 10f, 1)]
+    [InlineData(-70f, 0f, 70f, 10f, 4)]
+    [InlineData(1_073_741_824f, 0f, 1_073_742_080f, 1f, 1)]
+    public void Splitting_by_cells_always_gets_to_the_end(float x1, float z1, float x2, float z2, int pieces)
+    {
+        var parts = CityMeshes.SplitByCells(new CityRect(x1, z1, x2, z2)).Take(1000).ToList();
+        Assert.Equal(pieces, parts.Count);
+        Assert.Equal(x2, parts[^1].MaxX);
+    }
+
+    [Fact]
     public void Quoted_values_keep_spaces_and_comments_end_a_line()
     {
         var layout = CityLayout.Parse(LayoutFixture.With(
@@ -50,6 +69,11 @@ public sealed class CityLayoutTests
     [InlineData("point name=MarryPoint kind=parking x=2.5 z=40", "", 0, "the layout has no point named 'MarryPoint', which the game needs")]
     [InlineData("point name=P3 kind=police x=-2.5 z=-60", "", 0, "the layout needs at least 4 police points, not 3")]
     [InlineData("# fixture", "area name=Early x1=0 z1=0 x2=1 z2=1", 1, "the first entry must be 'city', not 'area'")]
+    [InlineData("city width=240 depth=240", "city width=240 depth=1e9", 2, "city: width and depth must be at most 2000 m")]
+    [InlineData("city width=240", "city width=240 wall=400", 2, "city: wall must be between 0 and 50 m")]
+    [InlineData("city width=240", "city width=240 civilians=100000", 2, "city: civilians must be between 0 and 400")]
+    [InlineData("city width=240", "city width=240 patrols=-1", 2, "city: patrols must be between 0 and 20")]
+    [InlineData("x=-2.5 z=60", "x=-2.5 z=60 y=1e30", 11, "point 'P1': y must be between -500 and 500 m")]
     public void A_broken_layout_names_the_line_and_the_fault(string find, string replace, int line, string message)
     {
         var e = Assert.Throws<CityLayoutException>(() => CityLayout.Parse(LayoutFixture.With(find, replace), "test.layout"));

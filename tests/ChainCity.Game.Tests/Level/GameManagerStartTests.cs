@@ -9,14 +9,18 @@ namespace ChainCity.Game.Tests.Level;
 [Collection(ShellCollection.Name)]
 public sealed class GameManagerStartTests
 {
+    // The fold itself is a pure rule, checked as a table; the level starts below show it wired in.
+    [Fact]
+    public void Every_level_number_folds_onto_its_story_mission()
+    {
+        int[] played = [0, 1, 2, 3, 0, 1, 3, 1, 1, 0, 3, 2, 0, 1, 3, 0, 2, 2, 0, 2];
+        Assert.Equal(played, Enumerable.Range(0, 20).Select(GameManager.FoldMission));
+    }
+
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(1, 1)]
-    [InlineData(2, 2)]
     [InlineData(3, 3)]
-    [InlineData(4, 0)]
     [InlineData(7, 1)]
-    [InlineData(19, 2)]
     [InlineData(25, 0)]
     [InlineData(-1, 0)]
     public void A_stored_mission_places_the_player_folds_the_key_and_switches_on_its_root(int stored, int played)

@@ -15,10 +15,12 @@ public sealed class LevelGame
 {
     /// <summary>
     /// The city tests' small layout (two streets crossing at the origin; the player starts in the plaza, the police
-    /// points 50 to 60 m off) with one civilian spawn.
+    /// points 50 to 60 m off) with one civilian spawn and eight pedestrians, as many as a test kills: the shipped
+    /// forty would cost every level test their walking and thinking for nothing.
     /// </summary>
     public static readonly string Layout = City.LayoutFixture.With(
-        "area name=Walk", "point name=Civilians0 kind=civilian x=30 z=80\narea name=Walk");
+        "area name=Walk", "point name=Civilians0 kind=civilian x=30 z=80\narea name=Walk")
+        .Replace("city width=240 depth=240", "city width=240 depth=240 civilians=8", StringComparison.Ordinal);
 
     private static readonly Lazy<string> LayoutFile = new(() =>
     {

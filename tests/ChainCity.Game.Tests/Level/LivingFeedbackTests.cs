@@ -28,6 +28,10 @@ public sealed class LivingFeedbackTests
         Assert.Contains(props, p => p.DoSlowmotionWhenPlayerIsJumping);
         Assert.Contains(props, p => p.GetComponent<ExplosiveBarrel>() is not null);
 
+        // Paths lead round the props: where each stands is cut out of the walkable surface.
+        Assert.All(props, p => Assert.False(game.Engine.Navigation.Surface.IsWalkable(p.Transform.Position), p.Name));
+        Assert.Same(game.Map.Surface, game.Engine.Navigation.Surface);
+
         game.T.Load(SceneIndex.City);
         Assert.NotSame(marker, HitMarkerEffect.instance);
         Assert.True(HitMarkerEffect.instance is { IsRemoved: false });

@@ -34,13 +34,17 @@ public sealed class PanelLayoutTests
         var gm = level.Start();
         Show(gm, panel)?.SetActive(true);
         gm.RewardTextOnComp!.Text = gm.CoinsReward!.Text = "499";
+
+        // The reticle is drawn where the pointer is: in the middle, not half off the corner where it starts.
+        level.T.Input.SetPointer(new Vector2(640, 360));
         level.T.Step();
 
         var drawn = new List<UiDrawItem>();
         foreach (var window in Windows)
         {
             level.Engine.Ui.CollectDrawList(window, drawn);
-            foreach (var item in drawn)
+            // The reticle follows the pointer, to the window's edges and over them; it has no place of its own.
+            foreach (var item in drawn.Where(d => !Path(d.Graphic.Object).Contains("/Reticle/", StringComparison.Ordinal)))
             {
                 string where = $"{panel} at {window.X}x{window.Y}: {Path(item.Graphic.Object)}";
                 var r = item.ScreenRect;

@@ -14,7 +14,7 @@ public sealed class MissionZeroPlaythrough
         Assert.Equal([run.CompletionLine], run.Reports);
         Assert.InRange(run.Cash, 300, 499 + (3 * 14));
         Assert.True(run.SawInOrder([P1, P2, P3, .. StoryLines.Chan, S1, S2, KillGreat, KillBack, C]), string.Join(" | ", run.Bot.LinesSeen));
-        Assert.Empty(run.Errors);
+        Assert.True(!run.Errors.Any(), string.Join("\n", run.Errors));
         Assert.InRange(run.LargestStep, 0f, 1f);
     }
 }
@@ -28,7 +28,7 @@ public sealed class MissionOnePlaythrough
         Assert.Equal([run.CompletionLine], run.Reports);
         Assert.InRange(run.Cash, 300, 499);
         Assert.True(run.SawInOrder([A3, A4, Easy, GetTheCar, A1, A2, WellDone, GetOut, C]), string.Join(" | ", run.Bot.LinesSeen));
-        Assert.Empty(run.Errors);
+        Assert.True(!run.Errors.Any(), string.Join("\n", run.Errors));
         Assert.InRange(run.LargestStep, 0f, 1f);
     }
 }
@@ -42,7 +42,7 @@ public sealed class MissionTwoPlaythrough
         Assert.Equal([run.CompletionLine], run.Reports);
         Assert.InRange(run.Cash, 300, 499);
         Assert.True(run.SawInOrder([.. Chan, B1, F1, WellDone, GetOut, C]), string.Join(" | ", run.Bot.LinesSeen));
-        Assert.Empty(run.Errors);
+        Assert.True(!run.Errors.Any(), string.Join("\n", run.Errors));
         Assert.InRange(run.LargestStep, 0f, 1f);
     }
 }
@@ -56,7 +56,7 @@ public sealed class MissionThreePlaythrough
         Assert.Equal([run.CompletionLine], run.Reports);
         Assert.InRange(run.Cash, 300, 499);
         Assert.True(run.SawInOrder([.. James, Y1, F2, WellDone, GetOut, C]), string.Join(" | ", run.Bot.LinesSeen));
-        Assert.Empty(run.Errors);
+        Assert.True(!run.Errors.Any(), string.Join("\n", run.Errors));
         Assert.InRange(run.LargestStep, 0f, 1f);
     }
 }

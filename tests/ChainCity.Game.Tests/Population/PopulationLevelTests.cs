@@ -17,9 +17,11 @@ public sealed class PopulationLevelTests
     {
         var city = new LivingCity();
         var manager = TrafficManager.Of(city.Engine)!;
+        int crowd = city.Map.Layout.Settings.Civilians;
+
         // The starting crowd is counted and tracked first; the spawner's first pedestrian came on the first frame.
-        Assert.All(manager.Tracked.Take(CityLevel.CivilianCount), p => Assert.StartsWith("Civilian", p.Object.Name));
-        Assert.Equal(CityLevel.CivilianCount + 1, manager.PedestrianCount);
+        Assert.All(manager.Tracked.Take(crowd), p => Assert.StartsWith("Civilian", p.Object.Name));
+        Assert.Equal(crowd + 1, manager.PedestrianCount);
         Assert.Equal(manager.PedestrianCount, manager.Tracked.Count(p => p.Kind == PopulationKind.Pedestrian));
         Assert.Equal(CityLevel.PedestrianCap, manager.MaxPedestrians);
         Assert.Single(manager.PedestrianTemplates);
@@ -40,7 +42,7 @@ public sealed class PopulationLevelTests
         }
 
         city.T.StepSeconds(20f);
-        Assert.InRange(manager.PedestrianCount, CityLevel.CivilianCount + 1, CityLevel.PedestrianCap);
+        Assert.InRange(manager.PedestrianCount, crowd + 1, CityLevel.PedestrianCap);
         Assert.InRange(manager.VehicleCount, 1, manager.MaxVehicles);
 
         city.Engine.App.Exiting?.Invoke();

@@ -212,6 +212,25 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Without_a_program_to_open_it_an_address_is_copied_and_the_player_told_for_a_few_seconds()
+    {
+        var game = new TestGame();
+        game.T.Urls.HasOpener = false;
+        game.Engine.App.PackageIdentifier = "org.example.probe";
+        game.OpenMenu();
+
+        game.Press("MainMenu/RateButton");
+
+        var address = LinkSettings.Default.StoreDetailsPrefix + "org.example.probe";
+        Assert.Equal(address, game.Engine.App.Clipboard);
+        Assert.True(game.IsShown(LinkNotice.ObjectName));
+        Assert.Equal(address, game.Find($"{LinkNotice.ObjectName}/Pill/Address").GetComponent<ChainCity.Platform.UI.UiText>()!.Text);
+        game.T.StepSeconds(LinkNotice.ShownSeconds + 0.1f);
+        Assert.Null(game.Engine.FindByName(LinkNotice.ObjectName));
+        Assert.Empty(game.T.Errors);
+    }
+
+    [Fact]
     public void Share_shows_and_copies_an_invitation_naming_this_app_and_its_store_page_every_time_it_is_pressed()
     {
         var game = new TestGame();
@@ -221,7 +240,7 @@ public class MainMenuTests
         var stored = game.Prefs.Snapshot();
         var sheet = game.Find("ShareDialog").GetComponent<ShareSheet>()!;
         const string Subject = "Hey,Please Install Probe City and compete with me";
-        const string Body = "https://play.google.com/store/apps/details?id=org.example.probe";
+        const string Body = "https://store.example.com/apps/details?id=org.example.probe";
 
         for (int i = 0; i < 2; i++)
         {

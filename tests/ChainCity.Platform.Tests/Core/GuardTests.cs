@@ -22,6 +22,7 @@ public class GuardTests
         { "late", "late frame step of 'Bad (Bomb)'" },
         { "physics", "physics step of 'Bad (Bomb)'" },
         { "routine", "routine step of 'Bad (Bomb)'" },
+        { "wait condition", "routine wait condition of 'Bad (Bomb)'" },
         { "delayed", "delayed call of 'Bad (Bomb)'" },
         { "message", "IPoke message of 'Bad (Bomb)'" },
         { "click", "click handler of 'Bad (UiButton)'" },
@@ -105,6 +106,9 @@ public class GuardTests
             case "routine":
                 bomb.StartRoutine(Bomb.ThrowOnSecondStep());
                 break;
+            case "wait condition":
+                bomb.StartRoutine(Bomb.WaitForAThrow());
+                break;
             case "delayed":
                 bomb.CallLater(() => throw new InvalidOperationException("boom"), 0.05f);
                 break;
@@ -149,6 +153,13 @@ public class GuardTests
     private sealed class Bomb : Behaviour, IPoke
     {
         public string Call { get; set; } = "";
+
+        public static IEnumerator WaitForAThrow()
+        {
+            // False when first asked (as the routine starts), a throw on a later frame.
+            int asked = 0;
+            yield return Wait.Until(() => ++asked > 1 ? throw new InvalidOperationException("boom") : false);
+        }
 
         public static IEnumerator ThrowOnSecondStep()
         {

@@ -38,6 +38,25 @@ public sealed class PhysicsSystemTests
     }
 
     [Fact]
+    public void A_body_whose_collider_is_switched_off_can_still_be_moved_and_collides_again_when_it_is_back()
+    {
+        Engine.Ground();
+        var crate = Engine.Crate("Crate", new Vector3(0f, 0.5f, 0f));
+        test.StepSeconds(0.3f);
+        var box = crate.GetComponent<BoxCollider>()!;
+
+        box.Enabled = false;
+        crate.Transform.Position = new Vector3(6f, 0.5f, 0f);
+        test.StepSeconds(0.1f);
+        box.Enabled = true;
+        test.StepSeconds(1f);
+
+        Assert.Empty(test.Errors);
+        Assert.InRange(crate.Transform.Position.X, 5.9f, 6.1f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_a_dynamic_one()
     {
         Engine.Ground();

@@ -30,21 +30,24 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void The_file_is_created_on_the_first_line_and_appended_to_by_later_runs()
+    public void Each_run_writes_its_own_file_and_the_last_runs_are_kept()
     {
         using var dir = new TempDirectory();
         var path = dir.File(Log.FileName);
+        File.WriteAllText(path + ".old", "from before runs had files of their own");
 
-        using (var first = new Log(path, echoToConsole: false))
+        for (int run = 1; run <= Log.KeptRuns + 2; run++)
         {
-            Assert.False(File.Exists(path));
-            first.Info("one");
-            first.Warning("two");
+            using var log = Log.ForDataDirectory(dir.Path, echoToConsole: false);
+            if (run == 1)
+                Assert.False(File.Exists(path));
+            log.Info($"run {run}");
         }
-        using (var second = Log.ForDataDirectory(dir.Path, echoToConsole: false))
-            second.Error("three");
 
-        Assert.Equal(["one", "Warning: two", "Error: three"], File.ReadAllLines(path));
+        Assert.Equal(["run 6"], File.ReadAllLines(path));
+        Assert.Equal(["run 5"], File.ReadAllLines(path + ".1"));
+        Assert.Equal(["run 2"], File.ReadAllLines(path + $".{Log.KeptRuns}"));
+        Assert.Equal(Log.KeptRuns + 1, Directory.GetFiles(dir.Path).Length);
     }
 
     [Fact]
@@ -71,26 +74,69 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void A_file_is_bounded_per_run_and_a_large_old_one_is_moved_aside()
+    public void A_run_is_bounded_even_when_its_lines_differ()
     {
         using var dir = new TempDirectory();
         var path = dir.File(Log.FileName);
         using (var chatty = new Log(path, echoToConsole: false) { MaxFileBytes = 100 })
         {
             for (int i = 0; i < 50; i++)
-                chatty.Info("true run");
+                chatty.Info($"line {i}");
         }
 
-        var lines = File.ReadAllLines(path);
         Assert.InRange(new FileInfo(path).Length, 1, 200);
-        Assert.StartsWith("Warning: the log file reached", lines[^1]);
-
-        using (var next = new Log(path, echoToConsole: false) { MaxFileBytes = 100 })
-            next.Info("fresh");
-
-        Assert.Equal(["fresh"], File.ReadAllLines(path));
-        Assert.Equal(lines, File.ReadAllLines(path + ".old"));
+        Assert.StartsWith("Warning: the log file reached", File.ReadAllLines(path)[^1]);
     }
+
+    public static TheoryData<string[], string[], string[]> Repeats() => new()
+    {
+        { ["a", "a", "a", "b"], ["a", "(repeated 2 times)", "b"], [] },
+        { ["a", "a", "b", "b", "a"], ["a", "(repeated once)", "b", "(repeated once)", "a"], [] },
+        { ["a", "!x", "!x", "!x"], ["a"], ["Warning: x", "(repeated 2 times)"] },
+        { ["a", "!a", "a"], ["a", "a"], ["Warning: a"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Repeats))]
+    public void A_line_said_again_is_written_once_then_counted_on_the_console_and_in_the_file(string[] said, string[] stdoutLines, string[] stderrLines)
+    {
+        using var dir = new TempDirectory();
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var heard = new List<string>();
+        using (var log = new Log(dir.File(Log.FileName), stdout, stderr))
+        {
+            log.LineWritten += (_, m) => heard.Add(m);
+            foreach (var line in said)
+            {
+                if (line.StartsWith('!'))
+                    log.Warning(line[1..]);
+                else
+                    log.Info(line);
+            }
+        }
+
+        Assert.Equal(stdoutLines, Lines(stdout));
+        Assert.Equal(stderrLines, Lines(stderr));
+        Assert.Equal(said.Select(l => l.TrimStart('!')), heard);
+        Assert.Equal(stdoutLines.Length + stderrLines.Length, File.ReadAllLines(dir.File(Log.FileName)).Length);
+    }
+
+    [Fact]
+    public void A_line_said_every_frame_is_counted_once_a_second()
+    {
+        var stdout = new StringWriter();
+        double now = 0;
+        using (var log = new Log(null, stdout, new StringWriter(), () => now))
+        {
+            for (int i = 0; i < 10; i++, now += 0.25)
+                log.Info("true run");
+        }
+
+        Assert.Equal(["true run", "(repeated 4 times)", "(repeated 4 times)", "(repeated once)"], Lines(stdout));
+    }
+
+    private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
     public void An_unwritable_file_switches_file_logging_off_with_one_warning_and_never_throws()

@@ -156,22 +156,72 @@ public sealed class PreferenceStoreTests
         Assert.Contains(".unreadable-2'", log.Warnings[1]);
     }
 
-    [Fact]
-    public void A_file_that_can_be_neither_read_nor_moved_is_left_alone_and_never_saved_over()
+    [Theory]
+    [InlineData("directory", "it is a directory")]
+    [InlineData("named pipe", "it is not a regular file")]
+    [InlineData("device", "it is not a regular file")]
+    public async Task A_file_that_is_not_a_regular_file_is_never_read_moved_or_saved_over_and_the_run_plays_on_in_memory(string kind, string why)
     {
         using var dir = new TempDirectory();
-        // A directory in the file's place cannot be read as a file nor moved as one.
-        Directory.CreateDirectory(PreferencesPath(dir));
+        var path = PreferencesPath(dir);
+        switch (kind)
+        {
+            case "directory":
+                Directory.CreateDirectory(path);
+                break;
+            case "named pipe":
+                // Reading a pipe with no writer blocks for ever: the store must not even open it.
+                System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+                break;
+            default:
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+        }
+
+        var log = new CapturedLog();
+        var store = await Task.Run(() => PreferenceStore.Open(dir.Path, log.Log)).WaitAsync(TimeSpan.FromSeconds(10));
+        store.SetInt("A", 1);
+
+        Assert.Equal(1, store.GetInt("A"));
+        Assert.Null(store.FilePath);
+        Assert.Contains(why, store.NotSavedReason);
+        Assert.Equal(kind == "directory" ? FileKind.Directory : FileKind.Special, UnixFiles.Kind(path, out _));
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
+        Assert.Contains("left as it is", Assert.Single(log.Warnings));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_file_bigger_than_preferences_ever_take_is_kept_aside_unread()
+    {
+        using var dir = new TempDirectory();
+        var path = PreferencesPath(dir);
+        File.WriteAllBytes(path, new byte[PreferenceStore.MaxFileBytes + 1]);
         var log = new CapturedLog();
 
         var store = PreferenceStore.Open(dir.Path, log.Log);
         store.SetInt("A", 1);
 
-        Assert.Equal(1, store.GetInt("A"));
-        Assert.Null(store.FilePath);
-        Assert.True(Directory.Exists(PreferencesPath(dir)));
-        Assert.Contains("will not save", Assert.Single(log.Warnings));
-        Assert.Empty(log.Errors);
+        Assert.Equal(path, store.FilePath);
+        Assert.Equal(PreferenceStore.MaxFileBytes + 1, new FileInfo(path + ".unreadable-1").Length);
+        Assert.Contains("more than preferences ever take", Assert.Single(log.Warnings));
+    }
+
+    [Fact]
+    public void Leftover_temporary_files_of_ended_processes_are_removed_and_each_process_writes_its_own()
+    {
+        using var dir = new TempDirectory();
+        var path = PreferencesPath(dir);
+        File.WriteAllText(path + ".tmp", "{");
+        File.WriteAllText(path + ".2147483646.tmp", "{");
+
+        var store = PreferenceStore.Open(dir.Path, new CapturedLog().Log);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+
+        // Where this process's temporary file must go, a directory makes the save fail: the name is per process.
+        Directory.CreateDirectory($"{path}.{Environment.ProcessId}.tmp");
+        store.SetInt("A", 1);
+        Assert.False(File.Exists(path));
     }
 
     [Fact]
@@ -213,7 +263,7 @@ public sealed class PreferenceStoreTests
         var lastGood = File.ReadAllBytes(path);
 
         // A directory where the temporary file must go makes every save fail.
-        var blocker = Directory.CreateDirectory(path + ".tmp");
+        var blocker = Directory.CreateDirectory($"{path}.{Environment.ProcessId}.tmp");
         store.SetInt("A", 2);
         store.SetInt("B", 3);
 
@@ -227,9 +277,9 @@ public sealed class PreferenceStoreTests
         // Unchanged in memory, but not yet on disk: the save must still happen.
         store.SetInt("A", 2);
         Assert.Equal(new Dictionary<string, int> { ["A"] = 2, ["B"] = 3 }, PreferenceStore.Open(dir.Path, log.Log).Snapshot());
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
 
-        Directory.CreateDirectory(path + ".tmp");
+        Directory.CreateDirectory($"{path}.{Environment.ProcessId}.tmp");
         store.SetInt("C", 4);
         Assert.Equal(2, log.Errors.Count);
     }

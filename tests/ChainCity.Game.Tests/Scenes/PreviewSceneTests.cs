@@ -1,0 +1,50 @@
+using ChainCity.Game.Shell;
+using ChainCity.Game.Tests.Support;
+using ChainCity.Platform;
+using ChainCity.Platform.Testing;
+
+namespace ChainCity.Game.Tests.Scenes;
+
+/// <summary>Every preview scene, whoever registered it: it plays, and the saved progress does not hear of it.</summary>
+[Collection(ShellCollection.Name)]
+public sealed class PreviewSceneTests : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("chaincity-previews-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    public static TheoryData<int> Previews()
+    {
+        var engine = new Engine();
+        GameSetup.Register(engine);
+        var data = new TheoryData<int>();
+        foreach (var index in engine.Scenes.RegisteredIndices.Where(i => i >= GameSetup.FirstPreview).Order())
+            data.Add(index);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Previews))]
+    public void A_preview_plays_on_a_scratch_copy_of_the_progress_and_leaving_it_takes_its_changes_back(int index)
+    {
+        var t = new SceneTest(new EngineOptions { DataDirectory = temp });
+        GameSetup.Register(t.Engine);
+        var prefs = t.Engine.Preferences;
+        prefs.SetInt(ProgressKeys.DollarCash, 1000);
+        prefs.SetInt(ProgressKeys.Mission, 2);
+        var file = Path.Combine(temp, PreferenceStore.FileName);
+        var saved = File.ReadAllBytes(file);
+
+        t.Load(index);
+        t.StepSeconds(5f);
+
+        Assert.Empty(t.Errors);
+        Assert.True(prefs.IsScratch);
+        Assert.Equal(saved, File.ReadAllBytes(file));
+
+        t.Load(SceneIndex.MainMenu);
+        t.Step();
+        Assert.False(prefs.IsScratch);
+        Assert.Equal((1000, 2), (prefs.GetInt(ProgressKeys.DollarCash), prefs.GetInt(ProgressKeys.Mission)));
+    }
+}
