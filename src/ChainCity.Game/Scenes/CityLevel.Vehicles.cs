@@ -79,6 +79,7 @@ public static partial class CityLevel
         VehicleKit.BuildCar(root, new VehicleLook(paint), "TrafficCar");
         root.AddComponent<VehicleDriver>();
         root.AddComponent<TrafficDriverSeat>().Driver = driver;
+        AddCarDamage(root);
     });
 
     // Two cars at the kerbs of Birch Avenue by the plaza, the motorbike and the bicycle a few steps behind the start
