@@ -55,7 +55,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--scene", "7" }, 2, "chaincity: no scene has build index 7 (the scenes are 0, 1, 2, 100, 101, 102, 201, 202, 203, 204)")]
+    [InlineData(new[] { "--headless", "--scene", "7" }, 2, "chaincity: no scene has build index 7 (the scenes are 0, 1, 2, 100, 101, 102, 201, 202, 203, 204, 208)")]
     [InlineData(new[] { "--bogus" }, 2, "chaincity: unknown option '--bogus' (try --help)")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, 2, "chaincity: --screenshot needs a window; run without --headless")]
     public void Refused_runs_print_one_line_and_their_code(string[] args, int expectedCode, string expectedLine)

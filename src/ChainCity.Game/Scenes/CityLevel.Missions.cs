@@ -31,6 +31,7 @@ public static partial class CityLevel
         BuildObjectiveLine(gm);
         BuildMissionZero(engine, map, gm);
         BuildDrivingMissions(engine, map, gm);
+        BuildStreet(engine, map);
     }
 
     // The player meets contacts (also while mission 3 has his trigger rules switched off) and carries the kill ray.

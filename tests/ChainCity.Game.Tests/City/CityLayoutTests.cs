@@ -46,9 +46,10 @@ public sealed class CityLayoutTests
     [InlineData("name=P3", "name=P2", 13, "point 'P2': the name 'P2' is already used by the point on line 12")]
     [InlineData("name=Tank0 kind=tank x=80 z=-50", "name=Tank0 kind=tank x=80 z=50", 24, "tank point 'Tank0' is not inside a yard block")]
     [InlineData("name=FastoSpot kind=contact x=-50 z=6", "name=FastoSpot kind=contact x=-24 z=-20", 18, "point 'FastoSpot' is inside building 'Agency-1'")]
-    [InlineData("x=-2.5 z=-60", "x=-24 z=-40", 13, "police point 'P3' has no clear approach to the player spawn: building 'Agency-1' is in the way")]
+    [InlineData("x=80 z=50", "x=-24 z=-40", 13, "police point 'P3' has no clear approach to the player spawn: building 'Agency-1' is in the way")]
+    [InlineData("x=80 z=50", "x=30 z=20", 13, "police point 'P3' is where the spare car waits and needs 15 m of open ground around it: a tree is in the way")]
     [InlineData("point name=MarryPoint kind=parking x=2.5 z=40", "", 0, "the layout has no point named 'MarryPoint', which the game needs")]
-    [InlineData("point name=P3 kind=police x=-2.5 z=-60", "", 0, "the layout needs at least 4 police points, not 3")]
+    [InlineData("point name=P3 kind=police x=80 z=50", "", 0, "the layout needs at least 4 police points, not 3")]
     [InlineData("# fixture", "area name=Early x1=0 z1=0 x2=1 z2=1", 1, "the first entry must be 'city', not 'area'")]
     public void A_broken_layout_names_the_line_and_the_fault(string find, string replace, int line, string message)
     {
