@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChainCity.Desktop;
 using ChainCity.Game;
 using ChainCity.Game.City;
 using ChainCity.Game.Scenes;
@@ -19,13 +20,17 @@ public static class GameRun
     public const float FrameTime = 1f / 60;
     public const int Officers = 6;
 
+    private static int engines;
+
     public static Engine NewEngine(int seed)
     {
         var dir = Path.Combine(Path.GetTempPath(), $"chaincity-bench-{Environment.ProcessId}");
         Directory.CreateDirectory(dir);
         var engine = new Engine(new EngineOptions { DataDirectory = dir, Seed = seed, EchoLogToConsole = false });
-        var echo = TextWriter.Synchronized(new StreamWriter(Path.Combine(dir, "console.txt"), append: false) { AutoFlush = true });
-        engine.Log.LineWritten += (level, message) => echo.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+
+        // The host's console, as when the game's output goes to a file.
+        var console = new StreamWriter(Path.Combine(dir, $"console-{engines++}.txt"), append: false);
+        Startup.ForwardLog(engine, console, console);
         return engine;
     }
 
@@ -89,6 +94,43 @@ public static class GameRun
             civilian.Name = $"ExtraCivilian{i}";
         }
     }
+
+    /// <summary>
+    /// Several played cities timed side by side: after a warm-up each, they take turns in blocks of frames, so a
+    /// busy moment of the machine falls on all of them alike. (Measured one after the other, the first city of a
+    /// process came out up to three times slower than the same city measured next.) The level controller is a
+    /// singleton, so it is pointed at each city's own before its turn.
+    /// </summary>
+    public static FrameTimes[] SideBySide(IReadOnlyList<Engine> engines, int warmUp = 300, int blocks = 9, int blockFrames = 100,
+        Action<Engine>? afterFrame = null)
+    {
+        var times = engines.Select(_ => new FrameTimes()).ToArray();
+        foreach (var engine in engines)
+        {
+            Turn(engine);
+            Frames(engine, warmUp, 0);
+        }
+
+        for (int block = 0; block < blocks; block++)
+        {
+            for (int e = 0; e < engines.Count; e++)
+            {
+                var engine = engines[e];
+                Turn(engine);
+                for (int i = 0; i < blockFrames; i++)
+                {
+                    times[e].Begin();
+                    engine.Step(FrameTime);
+                    times[e].End();
+                    afterFrame?.Invoke(engine);
+                }
+            }
+        }
+
+        return times;
+    }
+
+    private static void Turn(Engine engine) => GameManager.inst = engine.FindFirst<GameManager>();
 
     /// <summary>Steps the engine through a warm-up, then times each frame.</summary>
     public static FrameTimes Frames(Engine engine, int warmUp = 300, int measured = 900, Action<Engine>? eachFrame = null)

@@ -20,9 +20,7 @@ public static class PhysicsBench
     public static void Run()
     {
         Report.Load(Set);
-        var rule = CityStep(world => { });
-        var single = CityStep(world => world.ThreadedFromActiveBodies = int.MaxValue);
-        var threaded = CityStep(world => world.MultiThreaded = true);
+        var (rule, single, threaded) = CitySteps();
         Report.Line(Set, "city_bodies", rule.Bodies);
         Report.Line(Set, "city_awake_bodies", rule.Awake);
         Report.Line(Set, "city_awake_dynamic_bodies", rule.AwakeDynamic);
@@ -44,32 +42,41 @@ public static class PhysicsBench
 
     private sealed record CityResult(FrameTimes Times, int Bodies, int Awake, int AwakeDynamic, double ThreadedShare);
 
-    // Jitter's own step time per physics step (the world reports it), over the frames of a played city.
-    private static CityResult CityStep(Action<PhysicsWorld> configure)
+    // Jitter's own step time per physics step (the world reports it), over the frames of three played cities side by side.
+    private static (CityResult Rule, CityResult Single, CityResult Workers) CitySteps()
     {
-        var engine = GameRun.City();
-        var world = engine.Physics.World;
-        configure(world);
-        var times = new FrameTimes();
-        int threaded = 0, awake = 0, awakeDynamic = 0;
-        int lastStep = world.StepCount;
-        for (int frame = 0; frame < 1200; frame++)
+        var engines = new[] { GameRun.City(), GameRun.City(), GameRun.City() };
+        engines[1].Physics.World.ThreadedFromActiveBodies = int.MaxValue;
+        engines[2].Physics.World.MultiThreaded = true;
+        var results = engines.Select(_ => (Times: new FrameTimes(), Threaded: 0, Steps: new[] { 0 })).ToArray();
+        for (int e = 0; e < 3; e++)
         {
-            engine.Step(GameRun.FrameTime);
-            if (frame < 300 || world.StepCount == lastStep)
-            {
-                lastStep = world.StepCount;
-                continue;
-            }
-
-            lastStep = world.StepCount;
-            times.Add(world.LastStepTime.TotalMilliseconds);
-            threaded += world.LastStepThreaded ? 1 : 0;
-            awake = world.LastStepActiveBodies;
-            awakeDynamic = world.Bodies.Count(b => !b.IsKinematic && !b.IsSleeping);
+            results[e].Steps[0] = engines[e].Physics.World.StepCount;
         }
 
-        return new CityResult(times, world.Bodies.Count, awake, awakeDynamic, times.Count == 0 ? 0 : (double)threaded / times.Count);
+        var threadedSteps = new int[3];
+        GameRun.SideBySide(engines, afterFrame: engine =>
+        {
+            int e = Array.IndexOf(engines, engine);
+            var world = engine.Physics.World;
+            if (world.StepCount == results[e].Steps[0])
+            {
+                return;
+            }
+
+            results[e].Steps[0] = world.StepCount;
+            results[e].Times.Add(world.LastStepTime.TotalMilliseconds);
+            threadedSteps[e] += world.LastStepThreaded ? 1 : 0;
+        });
+
+        CityResult Result(int e)
+        {
+            var world = engines[e].Physics.World;
+            return new CityResult(results[e].Times, world.Bodies.Count, world.LastStepActiveBodies,
+                world.Bodies.Count(b => !b.IsKinematic && !b.IsSleeping), (double)threadedSteps[e] / Math.Max(1, results[e].Times.Count));
+        }
+
+        return (Result(0), Result(1), Result(2));
     }
 
     private static double MedianStep(bool singleThread, out int triangles)

@@ -3,14 +3,15 @@ namespace ChainCity.Bench;
 /// <summary>Runs the benchmark sets named on the command line, or all headless ones; each prints <c>name: value</c> lines.</summary>
 public static class Program
 {
-    private static readonly (string Name, string About, bool Headless, Func<string[], int> Run)[] Sets =
+    private static readonly (string Name, string About, bool Display, Func<string[], int> Run)[] Sets =
     [
-        ("nav", "the walkable surface of a city-sized grid: build, path searches, 200 walking agents", true, _ => Run(NavBench.Run)),
-        ("physics", "the city's own bodies stepped by the threading rule, on one thread and on the workers; a busy street of boxes and cars", true, _ => Run(PhysicsBench.Run)),
-        ("crowd", "the kit's crowd (40 civilians, 6 officers) on a real ground with real physics queries", true, _ => Run(CrowdBench.Run)),
-        ("city", "scene 2 as played, log on: median / p90 / p99, processor time, 40 / 80 / 160 civilians", true, _ => Run(CityBench.Run)),
-        ("window", "the window under a display: empty frame, menu, and a fixed camera path (spawn, busiest street, park) in fps; --shots DIR --shot-prefix P saves each stop", false, WindowBench.Run),
-        ("startup", "process start to the first splash frame (under a display) and the first city build, cold and after the splash", false, StartupBench.Run),
+        ("nav", "the walkable surface of a city-sized grid: build, path searches, 200 walking agents", false, _ => Run(NavBench.Run)),
+        ("physics", "the city's own bodies stepped by the threading rule, on one thread and on the workers; a busy street of boxes and cars", false, _ => Run(PhysicsBench.Run)),
+        ("crowd", "the kit's crowd (40 civilians, 6 officers) on a real ground with real physics queries", false, _ => Run(CrowdBench.Run)),
+        ("city", "scene 2 as played, log on: median / p90 / p99, processor time, 40 / 80 / 160 civilians", false, _ => Run(CityBench.Run)),
+        ("window", "the window under a display: empty frame, menu, and a fixed camera path (spawn, busiest street, park) in fps; --shots DIR --shot-prefix P saves each stop", true, WindowBench.Run),
+        ("profile", "the played city alone for 60 s of frames (3,600), for a profiler to watch (dotnet-trace collect -- ...); not in the default run", false, _ => Run(() => GameRun.Frames(GameRun.City(), 300, 3600))),
+        ("startup", "process start to the first splash frame (under a display) and the first city build, cold and after the splash", true, StartupBench.Run),
     ];
 
     public static int Main(string[] args)
@@ -18,7 +19,7 @@ public static class Program
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine("Usage: dotnet run -c Release --project bench/ChainCity.Bench -- [SET...] [--shots DIR] [--shot-prefix P]");
-            Console.WriteLine("Without a set, every headless set runs. The window sets open a window: run them under");
+            Console.WriteLine("Without a set, every headless set but profile runs. The window sets open a window: run them under");
             Console.WriteLine("tools/with-display, or let them start it themselves when DISPLAY is not set.");
             Console.WriteLine();
             foreach (var set in Sets)
@@ -55,14 +56,14 @@ public static class Program
             }
         }
 
-        if (names.Any(n => !Sets.First(s => s.Name == n).Headless) && Display.Missing)
+        if (names.Any(n => Sets.First(s => s.Name == n).Display) && Display.Missing)
         {
             return Display.RunSelfUnder(args);
         }
 
         foreach (var set in Sets)
         {
-            if (names.Count == 0 ? set.Headless : names.Contains(set.Name))
+            if (names.Count == 0 ? !set.Display && set.Name != "profile" : names.Contains(set.Name))
             {
                 int code = set.Run(args);
                 if (code != 0)

@@ -56,7 +56,7 @@ public static class WindowBench
             return 1;
         }
 
-        var echo = TextWriter.Synchronized(new StreamWriter(Path.Combine(dir, "console.txt")) { AutoFlush = true });
+        var echo = new StreamWriter(Path.Combine(dir, "console.txt"));
         Startup.ForwardLog(engine, echo, echo);
         SceneCatalog.Register(engine);
         var textures = new TextureCache();

@@ -32,6 +32,7 @@ public static class CommandLine
             Text("a directory"),
             (o, v) => o with { DataDirectory = v }),
         OptionEntry.Value("--seed", "N", "seed every random draw", WholeNumber(int.MinValue), (o, v) => o with { Seed = v }),
+        OptionEntry.Value("--ad-sim", "FILE", "settings of the simulated ads, consent and analytics (JSON)", Text("a file name"), (o, v) => o with { AdSimPath = v }),
         OptionEntry.Value(
             "--fps-cap",
             "N",

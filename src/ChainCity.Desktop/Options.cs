@@ -23,6 +23,9 @@ public sealed record Options
     /// <summary>The frame whose picture is saved (1 is the first frame drawn).</summary>
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>The settings file of the simulated ad services, if one was given.</summary>
+    public string? AdSimPath { get; init; }
+
     /// <summary>Frames a second the window draws at most; 0 is no cap, null the display's rate (or 60).</summary>
     public int? FpsCap { get; init; }
 

@@ -1,9 +1,23 @@
+using ChainCity.Kits.Ads;
+
 namespace ChainCity.Desktop;
 
 /// <summary>The chaincity executable: parses the command line, sets up the engine and runs a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // The game logs lines every frame: they reach the console once a frame, not in one write each.
+        var stdout = new StreamWriter(Console.OpenStandardOutput(), new System.Text.UTF8Encoding(false), 16 * 1024) { AutoFlush = false };
+        try
+        {
+            return Run(args, stdout, Console.Error);
+        }
+        finally
+        {
+            stdout.Flush();
+        }
+    }
 
     /// <summary>The whole program; returns the exit code (0 done, 1 cannot start, 2 bad command line).</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
@@ -30,6 +44,24 @@ public static class Program
             return Fail(stderr, problem, 2);
         }
 
+        if (ChainCity.Game.GameSetup.CheckData() is { } badData)
+        {
+            return Fail(stderr, badData, 2);
+        }
+
+        var adSim = new AdSimSettings();
+        if (options.AdSimPath is { } adSimPath)
+        {
+            try
+            {
+                adSim = AdSimSettings.Load(adSimPath);
+            }
+            catch (AdSimSettingsException e)
+            {
+                return Fail(stderr, $"--ad-sim: {e.Message}", 2);
+            }
+        }
+
         if (!options.Headless && Startup.MissingDisplay(environment) is { } missing)
         {
             return Fail(stderr, missing, 1);
@@ -41,9 +73,11 @@ public static class Program
             return Fail(stderr, failure!, 1);
         }
 
+        SimulatedServices? services = null;
         try
         {
             Startup.ForwardLog(engine, stdout, stderr);
+            services = SimulatedServices.Install(engine, adSim, interactive: !options.Headless);
             engine.Scenes.Loaded += scene => engine.Log.Info($"Scene loaded: {scene.BuildIndex} ({scene.Name})");
             SceneCatalog.Register(engine);
             int start = options.StartScene;
@@ -58,12 +92,17 @@ public static class Program
                 Game.Autoplay.AutoplayBot.Start(engine);
             }
 
+            // The splash places the ad manager; a run that starts elsewhere gets one when it asks for the simulation.
+            if (start != 0 && options.AdSimPath is not null)
+                ChainCity.Game.Monetisation.AdManagerSetup.Create(engine);
+
             return options.Headless
                 ? HeadlessHost.Run(engine, options)
                 : new WindowHost(engine, options, screenshot, stderr).Run();
         }
         finally
         {
+            services?.Dispose();
             engine.Log.Dispose();
         }
     }

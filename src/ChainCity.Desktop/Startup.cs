@@ -119,17 +119,24 @@ internal static class Startup
         return null;
     }
 
-    /// <summary>Log lines go to the given writers (the console, or a test's), as the log would print them.</summary>
+    /// <summary>
+    /// Log lines go to the given writers (the console, or a test's), as the log would print them. A buffered
+    /// stdout is written out at the end of each frame, and before every warning or error so the two streams keep
+    /// their order.
+    /// </summary>
     public static void ForwardLog(Engine engine, TextWriter stdout, TextWriter stderr)
     {
+        engine.Log.FrameEnded += stdout.Flush;
         engine.Log.LineWritten += (level, message) =>
         {
             switch (level)
             {
                 case LogLevel.Warning:
+                    stdout.Flush();
                     stderr.WriteLine("Warning: " + message);
                     break;
                 case LogLevel.Error:
+                    stdout.Flush();
                     stderr.WriteLine("Error: " + message);
                     break;
                 default:

@@ -13,7 +13,7 @@ internal sealed class WindowSync(int defaultCap)
 {
     private bool focused = true;
     private int vsync = 1;
-    private int targetFrameRate = int.MinValue;
+    private int appliedFrameCap = int.MinValue;
     private bool cursorLocked;
     private bool cursorHidden;
 
@@ -47,10 +47,11 @@ internal sealed class WindowSync(int defaultCap)
             }
         }
 
-        if (app.TargetFrameRate != targetFrameRate)
+        int frameCap = FrameCap(app.TargetFrameRate, app.QualityLevel, defaultCap);
+        if (frameCap != appliedFrameCap)
         {
-            targetFrameRate = app.TargetFrameRate;
-            Raylib.SetTargetFPS(targetFrameRate < 0 ? defaultCap : targetFrameRate);
+            appliedFrameCap = frameCap;
+            Raylib.SetTargetFPS(frameCap);
         }
 
         if (app.CursorHidden != cursorHidden)
@@ -78,5 +79,22 @@ internal sealed class WindowSync(int defaultCap)
                 Raylib.EnableCursor();
             }
         }
+    }
+
+    /// <summary>
+    /// The frame-rate cap raylib is given (0 = none): the game's own target when it sets one, else the quality
+    /// level's within the host's default cap: 0 caps at 30 frames per second, 1 at 60, 2 runs at the default cap.
+    /// </summary>
+    internal static int FrameCap(int targetFrameRate, int qualityLevel, int defaultCap)
+    {
+        if (targetFrameRate >= 0)
+            return targetFrameRate;
+        int qualityCap = qualityLevel switch
+        {
+            <= 0 => 30,
+            1 => 60,
+            _ => 0,
+        };
+        return qualityCap == 0 ? defaultCap : defaultCap == 0 ? qualityCap : Math.Min(qualityCap, defaultCap);
     }
 }

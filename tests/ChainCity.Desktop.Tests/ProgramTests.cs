@@ -55,7 +55,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--scene", "7" }, 2, "chaincity: no scene has build index 7 (the scenes are 0, 1, 2, 100, 101, 102, 201, 202, 203, 204, 208)")]
+    [InlineData(new[] { "--headless", "--scene", "7" }, 2, "chaincity: no scene has build index 7 (the scenes are {scenes})")]
     [InlineData(new[] { "--bogus" }, 2, "chaincity: unknown option '--bogus' (try --help)")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, 2, "chaincity: --screenshot needs a window; run without --headless")]
     public void Refused_runs_print_one_line_and_their_code(string[] args, int expectedCode, string expectedLine)
@@ -63,7 +63,33 @@ public sealed class ProgramTests : IDisposable
         var (code, output, error) = Run([.. args, "--data-dir", temp]);
         Assert.Equal(expectedCode, code);
         Assert.Equal("", output);
-        Assert.Equal([expectedLine], Lines(error));
+        Assert.Equal([expectedLine.Replace("{scenes}", RegisteredScenes(), StringComparison.Ordinal)], Lines(error));
+    }
+
+    // Preview scenes come and go with the game's content; the refusal lists whatever the catalog holds.
+    private static string RegisteredScenes()
+    {
+        var engine = new ChainCity.Platform.Engine();
+        SceneCatalog.Register(engine);
+        return string.Join(", ", engine.Scenes.RegisteredIndices.Order());
+    }
+
+    [Theory]
+    [InlineData(null, "chaincity: --ad-sim: cannot read '{file}': Could not find file '{file}'.")]
+    [InlineData("{\"fill\": 2}", "chaincity: --ad-sim: '{file}': 'fill' must be a number from 0 to 1, got 2")]
+    [InlineData("{\"callbacks\": \"sometimes\"}", "chaincity: --ad-sim: '{file}': 'callbacks' must be \"lockstep\" or \"free\", got \"sometimes\"")]
+    [InlineData("{\"consent\": {\"answr\": \"refuse\"}}", "chaincity: --ad-sim: '{file}': unknown setting 'consent.answr' (known: required, answer, errorRate, adsAllowed)")]
+    [InlineData("{\"fill\": }", "chaincity: --ad-sim: '{file}' is not valid JSON (line 1): '}' is an invalid start of a value.")]
+    public void A_bad_ad_sim_file_or_value_is_one_line_and_code_2_before_anything_runs(string? content, string expected)
+    {
+        var file = Path.Combine(temp, "ads.json");
+        if (content is not null)
+            File.WriteAllText(file, content);
+        var (code, output, error) = Run(["--headless", "--frames", "1", "--ad-sim", file, "--data-dir", temp]);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal([expected.Replace("{file}", file, StringComparison.Ordinal)], Lines(error));
+        Assert.False(File.Exists(Path.Combine(temp, "chaincity.log")));
     }
 
     [Theory]

@@ -13,6 +13,9 @@ internal sealed class DrawQueue
     /// <summary>A group needs at least this many renderers to be drawn in one instanced call.</summary>
     public const int MinimumInstances = 2;
 
+    /// <summary>Half a size beyond which a surface is drawn after everything else opaque (the ground, 1200 m across).</summary>
+    public const float LargeSurface = 150f;
+
     private readonly Dictionary<SurfaceKey, DrawGroup> groups = [];
     private readonly List<DrawGroup> pool = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparent = [];
@@ -61,6 +64,9 @@ internal sealed class DrawQueue
             }
 
             (renderer.Instanced ? group.Instanced : group.Single).Add(renderer);
+            var extent = bounds.Extents;
+            float order = MathF.Max(extent.X, extent.Z) > LargeSurface ? float.MaxValue : Vector3.DistanceSquared(eye, bounds.Center);
+            group.Nearest = MathF.Min(group.Nearest, order);
         }
 
         foreach (var group in Opaque)
@@ -71,6 +77,10 @@ internal sealed class DrawQueue
                 group.Instanced.Clear();
             }
         }
+
+        // PERF: nearest first, so what lies behind fails the depth test before its pixels are shaded; surfaces
+        // larger than a city block (the ground) go last, as their centres say nothing about what they hide.
+        Opaque.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
 
         transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (renderer, _) in transparent)
@@ -91,6 +101,7 @@ internal sealed class DrawQueue
             pool[i].Instanced.Clear();
             pool[i].Single.Clear();
             pool[i].Material = null!;
+            pool[i].Nearest = float.MaxValue;
         }
 
         poolUsed = 0;
@@ -126,4 +137,7 @@ internal sealed class DrawGroup
     public List<MeshRenderer> Instanced { get; } = [];
 
     public List<MeshRenderer> Single { get; } = [];
+
+    /// <summary>The squared distance from the eye to the nearest member's centre (drawing order).</summary>
+    public float Nearest { get; set; } = float.MaxValue;
 }

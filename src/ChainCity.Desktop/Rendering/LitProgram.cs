@@ -17,7 +17,9 @@ internal sealed unsafe class LitProgram : IDisposable
     private readonly int uvTransform;
     private readonly int emission;
     private readonly int unlit;
+    private readonly int textured;
     private int settingsVersion = -1;
+    private float texturedNow = -1f;
 
     public LitProgram(string vertex, string fragment, bool instanced)
     {
@@ -36,6 +38,7 @@ internal sealed unsafe class LitProgram : IDisposable
         uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
         emission = Raylib.GetShaderLocation(Shader, "emission");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        textured = Raylib.GetShaderLocation(Shader, "textured");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -76,8 +79,23 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Whether the next draws sample their texture (untextured surfaces skip the fetch).</summary>
+    public void SetTextured(bool value)
+    {
+        float v = value ? 1f : 0f;
+        if (v != texturedNow)
+        {
+            texturedNow = v;
+            Raylib.SetShaderValue(Shader, textured, v, ShaderUniformDataType.Float);
+        }
+    }
+
     /// <summary>Forces the next <see cref="SetWorld"/> to upload (after a window or context change).</summary>
-    public void Invalidate() => settingsVersion = -1;
+    public void Invalidate()
+    {
+        settingsVersion = -1;
+        texturedNow = -1f;
+    }
 
     public void Dispose()
     {

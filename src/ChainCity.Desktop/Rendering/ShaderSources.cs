@@ -16,14 +16,18 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform vec3 sunDirection;
         out vec3 worldPosition;
-        out vec3 worldNormal;
+        out vec2 sunlight;
         out vec2 uv;
         out vec4 tint;
         void main()
         {
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = mat3(matNormal) * vertexNormal;
+            // Faces are flat (no shared corners), so the sun's angle is the same at every corner of a face: worked
+            // out here once per corner, for both sides, instead of at every pixel.
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            sunlight = vec2(max(dot(n, -sunDirection), 0.0), max(dot(-n, -sunDirection), 0.0));
             uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             tint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -43,8 +47,9 @@ internal static class ShaderSources
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
+        uniform vec3 sunDirection;
         out vec3 worldPosition;
-        out vec3 worldNormal;
+        out vec2 sunlight;
         out vec2 uv;
         out vec4 tint;
         void main()
@@ -59,7 +64,8 @@ internal static class ShaderSources
             mat3 basis = mat3(model);
             // Rotation times scale: dividing by the squared axis lengths gives the inverse transpose for normals.
             vec3 inverseScaleSquared = 1.0 / vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
-            worldNormal = basis * (vertexNormal * inverseScaleSquared);
+            vec3 n = normalize(basis * (vertexNormal * inverseScaleSquared));
+            sunlight = vec2(max(dot(n, -sunDirection), 0.0), max(dot(-n, -sunDirection), 0.0));
             worldPosition = world.xyz;
             uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             tint = vertexColor * instanceColor;
@@ -70,12 +76,11 @@ internal static class ShaderSources
     public const string LitFragment = """
         #version 330
         in vec3 worldPosition;
-        in vec3 worldNormal;
+        in vec2 sunlight;
         in vec2 uv;
         in vec4 tint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
@@ -83,15 +88,15 @@ internal static class ShaderSources
         uniform vec3 cameraPosition;
         uniform vec3 emission;
         uniform float unlit;
+        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, uv) * colDiffuse * tint;
-            vec3 n = normalize(worldNormal);
+            // An untextured surface skips the texture fetch (a white texel) altogether.
+            vec4 base = (textured > 0.5 ? texture(texture0, uv) : vec4(1.0)) * colDiffuse * tint;
             // The world's front faces wind clockwise, which OpenGL calls back faces: only the far side of a
             // double-sided surface is "front facing" here, and it is lit from its own side.
-            if (gl_FrontFacing) n = -n;
-            float sun = max(dot(n, -sunDirection), 0.0);
+            float sun = gl_FrontFacing ? sunlight.y : sunlight.x;
             vec3 lit = base.rgb * (ambientColor + sunColor * sun);
             vec3 color = mix(lit, base.rgb, unlit) + emission;
             float d = distance(worldPosition, cameraPosition);
@@ -105,7 +110,10 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>For raylib's own batched shapes (the sky rectangle): vertices arrive already placed.</summary>
+    /// <summary>
+    /// For raylib's own batched shapes (the sky rectangle): vertices arrive already placed, and land at the far end
+    /// of the depth range, so the sky, drawn after the opaque world, only fills the pixels nothing else covered.
+    /// </summary>
     public const string ScreenVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -113,6 +121,7 @@ internal static class ShaderSources
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w * 0.999999;
         }
         """;
 

@@ -23,7 +23,7 @@ internal sealed partial class WorldRenderer
         if (group.Instanced.Count > 0)
         {
             litInstanced.SetSurface(material);
-            SetTexture(ref litInstanced.Material, material, Platform.Rendering.Color32.White);
+            litInstanced.SetTextured(SetTexture(ref litInstanced.Material, material, Platform.Rendering.Color32.White));
             int count = group.Instanced.Count;
             if (instanceMatrices.Length < count)
             {
@@ -53,7 +53,7 @@ internal sealed partial class WorldRenderer
             lit.SetSurface(material);
             foreach (var renderer in group.Single)
             {
-                SetTexture(ref lit.Material, material, renderer.Material.Color);
+                lit.SetTextured(SetTexture(ref lit.Material, material, renderer.Material.Color));
                 Raylib.DrawMesh(gpu, lit.Material, renderer.Transform.LocalToWorld.ToRaylib());
                 calls++;
             }
@@ -80,7 +80,7 @@ internal sealed partial class WorldRenderer
         }
 
         lit.SetSurface(material);
-        SetTexture(ref lit.Material, material, material.Color);
+        lit.SetTextured(SetTexture(ref lit.Material, material, material.Color));
         Raylib.DrawMesh(gpu, lit.Material, renderer.Transform.LocalToWorld.ToRaylib());
         if (material.DoubleSided)
         {
@@ -90,10 +90,18 @@ internal sealed partial class WorldRenderer
         return 1;
     }
 
-    private unsafe void SetTexture(ref RlMaterial target, Platform.Rendering.Material material, Platform.Rendering.Color32 color)
+    /// <returns>Whether a texture of the surface's own is bound (otherwise a white one).</returns>
+    private unsafe bool SetTexture(ref RlMaterial target, Platform.Rendering.Material material, Platform.Rendering.Color32 color)
     {
         var map = &target.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = color.ToRaylib();
-        map->Texture = material.Texture is { } data && textures.Get(data) is { } texture ? texture : white;
+        if (material.Texture is { } data)
+        {
+            map->Texture = textures.Get(data);
+            return true;
+        }
+
+        map->Texture = white;
+        return false;
     }
 }

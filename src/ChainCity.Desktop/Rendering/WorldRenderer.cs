@@ -81,11 +81,6 @@ internal sealed partial class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ClearViewport(camera, x, glY, w, h);
-        if (camera.Clear == CameraClear.Sky)
-        {
-            sky.Draw(camera, engine.Render, new Vector4(x, glY, w, h), origin, size);
-        }
-
         var settings = engine.Render;
         lit.SetWorld(settings);
         litInstanced.SetWorld(settings);
@@ -106,6 +101,24 @@ internal sealed partial class WorldRenderer : IDisposable
         {
             calls += DrawGroup(group);
             drawn += group.Instanced.Count + group.Single.Count;
+        }
+
+        // PERF: the sky comes after the opaque world and only fills what it left uncovered (it lies at the far end
+        // of the depth range): under a software renderer its per-pixel gradient and sun over the whole viewport
+        // were a large share of the frame, most of it then painted over.
+        if (camera.Clear == CameraClear.Sky)
+        {
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+            sky.Draw(camera, engine.Render, new Vector4(x, glY, w, h), origin, size);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.Viewport(x, glY, w, h);
+            Begin3D(camera.ViewMatrix, camera.ProjectionMatrix(size.X / size.Y));
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
         }
 
         if (queue.Transparent.Count > 0)

@@ -25,6 +25,11 @@ internal sealed partial class UiRenderer
             return;
         }
 
+        if (DrawShaped(image, rect, color))
+        {
+            return;
+        }
+
         if (image.Sprite is { } sprite && textures.Get(sprite.Texture) is { } texture)
         {
             DrawSprite(image, sprite, texture, rect, color, scale);

@@ -1,15 +1,17 @@
 using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Rendering;
 
 namespace ChainCity.Game.Character;
 
 /// <summary>
 /// Aims the character at the world point under the pointer: the ray from the character's camera through the
 /// pointer, lifted a little off the surface it hits, eased toward every frame. In side view the point lies in
-/// the character's plane instead, a little nearer the camera when the pointer is straight above or below.
+/// the character's plane instead, a little nearer the camera when the pointer is straight above or below. Shots
+/// go to the point under the pointer now, not to the eased point: the pointer aim is the character's shot aim.
 /// </summary>
-public sealed class AimOnMousePosition : CharacterAction
+public sealed class AimOnMousePosition : CharacterAction, IShotAim
 {
     /// <summary>The smoothed aim point, shared by every pointer aim (of one thread's world: tests run cities side by side).</summary>
     [ThreadStatic]
@@ -29,11 +31,33 @@ public sealed class AimOnMousePosition : CharacterAction
 
     private readonly List<QueryHit> hits = [];
 
+    /// <summary>How far a shot into the open sky is sent, metres.</summary>
+    public const float OpenSkyDistance = 200f;
+
     /// <summary>Rate of the easing toward the pointer point, per second.</summary>
     public const float EaseRate = 10f;
 
     /// <summary>How far toward the camera the side-view aim comes when the pointer is right above or below.</summary>
     public const float SideViewDepth = 3f;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (Controller is { } controller)
+            controller.ShotAim ??= this;
+    }
+
+    /// <summary>The point under the pointer this moment, through the camera as last drawn; open sky gives a far point.</summary>
+    public bool TryGetShotPoint(out Vector3 point)
+    {
+        point = default;
+        if (!Enabled || !base.Enabled || Camera is not { } camera || TwoDimensional)
+            return false;
+
+        var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition);
+        point = FirstHit(ray, camera, out _) ?? ray.GetPoint(OpenSkyDistance);
+        return true;
+    }
 
     protected override void OnFrame()
     {
@@ -66,19 +90,7 @@ public sealed class AimOnMousePosition : CharacterAction
     private void AimAtSurface(CameraController camera, float k)
     {
         var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition);
-        CharacterWorld.Of(Engine).Queries.RaycastAll(ray.Origin, ray.Direction, float.MaxValue, camera.CrosshairLayers, hits);
-        var point = Vector3.Zero;
-        var normal = Vector3.Zero;
-
-        // The character's own body is never the thing aimed at.
-        foreach (var hit in hits)
-        {
-            if (DamageRouter.BelongsTo(hit.Object, Object))
-                continue;
-            point = hit.Point;
-            normal = hit.Normal;
-            break;
-        }
+        var point = FirstHit(ray, camera, out var normal) ?? Vector3.Zero;
 
         bool nothing = point.LengthSquared() < 1e-10f;
         if (PreventResetingAimPosition)
@@ -91,6 +103,22 @@ public sealed class AimOnMousePosition : CharacterAction
         AimPosition = Ease(AimPosition, point + (normal * NormalOffset), k);
         if (nothing)
             AimPosition = Vector3.Zero;
+    }
+
+    // The character's own body is never the thing aimed at.
+    private Vector3? FirstHit(Ray ray, CameraController camera, out Vector3 normal)
+    {
+        CharacterWorld.Of(Engine).Queries.RaycastAll(ray.Origin, ray.Direction, float.MaxValue, camera.CrosshairLayers, hits);
+        foreach (var hit in hits)
+        {
+            if (DamageRouter.BelongsTo(hit.Object, Object))
+                continue;
+            normal = hit.Normal;
+            return hit.Point;
+        }
+
+        normal = Vector3.Zero;
+        return null;
     }
 
     private static Vector3 Ease(Vector3 from, Vector3 to, float k) => from + ((to - from) * k);

@@ -19,6 +19,9 @@ public sealed class ForceRootMotion : StateRule
     /// <summary>The states of the kit's graph that carry the rule in the city.</summary>
     public static readonly string[] CityStates = ["Talk", "Die"];
 
+    /// <summary>The one rule the city's characters share (it keeps each animator's controller apart).</summary>
+    public static ForceRootMotion Shared { get; } = new();
+
     private readonly ConditionalWeakTable<AnimatorStateMachine, CharacterController> found = [];
 
     /// <summary>The character controller; when empty, the one on each animator's object.</summary>

@@ -42,7 +42,7 @@ public sealed class UIInteractMessages : Behaviour
 
     public string PickUpPadLabel = "X";
 
-    public string DrivePadLabel = "Y";
+    public string DrivePadLabel = "B";
 
     protected override void OnFrame()
     {

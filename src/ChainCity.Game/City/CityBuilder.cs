@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
@@ -91,6 +92,48 @@ public static class CityBuilder
             var box = holder.AddComponent<BoxCollider>();
             box.Center = c;
             box.Size = solid.Size;
+        }
+
+        AddCrowns(engine, parent, plan);
+    }
+
+    /// <summary>
+    /// Tree crowns for the camera alone (layer 20: nothing collides with them, bullets pass): a ball for a round
+    /// crown, a column for a pine, whose cones would let the camera into their lower skirts.
+    /// </summary>
+    public static void AddCrowns(Engine engine, SceneObject parent, CityPlan plan)
+    {
+        var cells = new Dictionary<(int, int), SceneObject>();
+        foreach (var tree in plan.Trees)
+        {
+            var cell = CityMeshes.CellOf(tree.Base.X, tree.Base.Z);
+            if (!cells.TryGetValue(cell, out var holder))
+            {
+                holder = engine.CreateObject($"Tree crowns [{cell.Item1},{cell.Item2}]", parent.Transform);
+                holder.Layer = CharacterLayers.CameraOnly;
+                cells.Add(cell, holder);
+            }
+
+            AddCrown(holder, tree);
+        }
+    }
+
+    /// <summary>The camera-only shape of one tree's crown, on <paramref name="holder"/> (on layer 20).</summary>
+    public static void AddCrown(SceneObject holder, PlannedTree tree)
+    {
+        float trunk = tree.Height * (tree.Conifer ? 0.3f : 0.45f);
+        float crown = tree.Height - trunk;
+        if (tree.Conifer)
+        {
+            var column = holder.AddComponent<BoxCollider>();
+            column.Center = tree.Base + (Vector3.UnitY * (trunk + (crown * 0.5f)));
+            column.Size = new Vector3(tree.Crown * 2f, crown, tree.Crown * 2f);
+        }
+        else
+        {
+            var ball = holder.AddComponent<SphereCollider>();
+            ball.Center = tree.Base + (Vector3.UnitY * (trunk + (crown * 0.5f)));
+            ball.Radius = tree.Crown;
         }
     }
 

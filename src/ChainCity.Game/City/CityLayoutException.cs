@@ -11,6 +11,14 @@ public sealed class CityLayoutException(string source, IReadOnlyList<CityLayoutE
 
     public IReadOnlyList<CityLayoutError> Errors { get; } = errors;
 
+    /// <summary>The first problem on one line, with the number of the others: for a message that must stay one line.</summary>
+    public string Summary => Errors.Count switch
+    {
+        0 => $"{source}: the layout is not valid",
+        1 => $"{source} {Errors[0]}",
+        _ => $"{source} {Errors[0]} (and {Errors.Count - 1} more)",
+    };
+
     private static string Describe(string source, IReadOnlyList<CityLayoutError> errors)
     {
         if (errors.Count == 0) return $"{source}: the layout is not valid";

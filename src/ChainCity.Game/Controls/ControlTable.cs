@@ -30,6 +30,7 @@ public static class ControlTable
     public static readonly Control Pause = Row(Everywhere, "Pause", "Esc", "Start", [I.Of(Key.Escape), I.Of(GamepadButton.Start)], "pause", "ESC");
     public static readonly Control FullScreen = Row(Everywhere, "Full screen", "F11 / Alt + Enter", "", [I.Of(Key.F11), I.Of(Key.Enter, Key.LeftAlt)]);
     public static readonly Control DebugView = Row(Everywhere, "Debug view", "F3", "", [I.Of(Key.F3)]);
+    public static readonly Control Map = Row(Everywhere, "City map", "M", "Select", [I.Of(Key.M), I.Of(GamepadButton.Select)]);
 
     // ---- On foot.
     public static readonly Control Move = Row(OnFoot, "Move", "W A S D / arrows", "Left stick",
@@ -54,8 +55,18 @@ public static class ControlTable
     // ---- A contact speaking.
     public static readonly Control Continue = Row(Dialogue, "Continue, confirm", "Enter", "A", [I.Of(Key.Enter), I.Of(GamepadButton.South)]);
     public static readonly Control Talk = Row(Dialogue, "Talk", "T", "", [I.Of(Key.T)]);
+    public static readonly Control GetIn = Row(OnFoot, "Get in", "F", "B", [I.Of(Key.F), I.Of(GamepadButton.East)]);
 
     // ---- Cars, bikes and the ambulance.
+    public static readonly Control Throttle = Row(Vehicle, "Throttle", "W / Up", "Right trigger",
+        [I.Of(Key.W), I.Of(Key.Up), I.Of(GamepadAxis.RightTrigger)], "drive", "W/S");
+    public static readonly Control BrakeReverse = Row(Vehicle, "Brake, reverse", "S / Down", "Left trigger",
+        [I.Of(Key.S), I.Of(Key.Down), I.Of(GamepadAxis.LeftTrigger)]);
+    public static readonly Control Steer = Row(Vehicle, "Steer", "A D / Left Right", "Left stick",
+        [I.Of(Key.A), I.Of(Key.D), I.Of(Key.Left), I.Of(Key.Right), I.Of(GamepadAxis.LeftX)], "steer", "A/D");
+    public static readonly Control HandBrake = Row(Vehicle, "Hand brake", "Space", "A", [I.Of(Key.Space), I.Of(GamepadButton.South)], "hand brake", "SPACE");
+    public static readonly Control CameraView = Row(Vehicle, "Camera view", "C", "Right stick press", [I.Of(Key.C), I.Of(GamepadButton.RightStick)], "camera", "C");
+    public static readonly Control GetOut = Row(Vehicle, "Get out", "F", "B", [I.Of(Key.F), I.Of(GamepadButton.East)], "get out", "F");
 
     // ---- The tank.
 
@@ -157,6 +168,25 @@ public static class ControlTable
             PadReload = Reload.PadButton ?? GamepadButton.North,
         };
     }
+
+    /// <summary>The driving keys as this table has them.</summary>
+    public static Kits.Vehicles.VehicleBindings VehicleBindings() => new()
+    {
+        EnterExit = GetOut.Key,
+        Throttle = Throttle.Keys.First(),
+        AltThrottle = Throttle.Keys.Last(),
+        BrakeReverse = BrakeReverse.Keys.First(),
+        AltBrakeReverse = BrakeReverse.Keys.Last(),
+        SteerLeft = Steer.Keys.ElementAt(0),
+        SteerRight = Steer.Keys.ElementAt(1),
+        AltSteerLeft = Steer.Keys.ElementAt(2),
+        AltSteerRight = Steer.Keys.ElementAt(3),
+        HandBrake = HandBrake.Key,
+        CameraView = CameraView.Key,
+        PadEnterExit = GetOut.PadButton ?? GamepadButton.East,
+        PadHandBrake = HandBrake.PadButton ?? GamepadButton.South,
+        PadCameraView = CameraView.PadButton ?? GamepadButton.RightStick,
+    };
 
     private static Control Row(
         ControlContext context, string action, string keys, string pad, ControlInput[] inputs, string? hud = null, string? hudKeys = null)

@@ -7,7 +7,8 @@ namespace ChainCity.Game.Population;
 
 /// <summary>
 /// The city's police radio, the scene events the level controller's police watch leaves to the scene: every death
-/// re-arms the watch (so the fourth and sixth deaths bring officers, each count acting once), and the first
+/// the death rule counts re-arms the watch (so the fourth and sixth deaths bring officers, each count acting once
+/// per level run; an officer's death re-arms nothing), and the first
 /// officer called also sends the nearest parked patrol car that has a straight, clear run to the player.
 /// </summary>
 public sealed class PoliceDispatch : Behaviour
@@ -61,10 +62,13 @@ public sealed class PoliceDispatch : Behaviour
         return best;
     }
 
-    // The alarm of a death is raised before the death rule counts it, so the watch sees the new count armed.
+    // The alarm of a death is raised before the death rule counts it, so the watch sees the new count armed. Only
+    // the deaths the rule counts re-arm it: an officer's does not.
     private static void OnAlarm(Alarm alarm)
     {
-        if (alarm.Kind == AlarmKind.Death)
-            GameManager.inst?.TrueObj();
+        if (alarm.Kind != AlarmKind.Death || alarm.Source?.GetComponent<Health>() is { PoliceLabel: GameManager.PoliceLabel })
+            return;
+
+        GameManager.inst?.TrueObj();
     }
 }

@@ -13,27 +13,19 @@ public static partial class CityLevel
     /// <summary>Wanted stars on the HUD, lit over unlit.</summary>
     public const int StarCount = 3;
 
-    private const int IconPixels = 128;
-
     private static readonly Color32 UnlitStar = new(70, 76, 104, 230);
     private static readonly Color32 HudFill = new(12, 16, 34, 200);
     private static readonly Color32 HudEdge = new(255, 196, 48, 120);
-
-    // PERF: icons are painted with supersampling; once per process, shared by every city load.
-    private static readonly Lazy<Sprite> GunIcon = new(() => IconSprite("Shooting", IconKind.Gun));
-    private static readonly Lazy<Sprite> HandIcon = new(() => IconSprite("HandSprite", IconKind.Hand));
-    private static readonly Lazy<Sprite> SwordIcon = new(() => IconSprite("SwordSprite", IconKind.Sword));
-    private static readonly Lazy<Sprite> StickIcon = new(() => IconSprite("Stick", IconKind.Stick));
 
     /// <summary>The player's HUD: cash, wanted stars, the pause button, the attack button and a line of keys.</summary>
     private static void BuildHud(Engine engine, GameManager gm)
     {
         var hud = Widgets.Canvas(engine, "PlayerUi", sortOrder: 10);
         gm.PlayerUi = hud;
-        gm.Shooting = GunIcon.Value;
-        gm.HandSprite = HandIcon.Value;
-        gm.SwordSprite = SwordIcon.Value;
-        gm.Stick = StickIcon.Value;
+        gm.Shooting = HudIcons.Gun;
+        gm.HandSprite = HudIcons.Hand;
+        gm.SwordSprite = HudIcons.Sword;
+        gm.Stick = HudIcons.Stick;
 
         var cash = HudBox(hud, "Cash", Place.At(UiAnchor.TopLeft, 24, 24, 250, 68));
         Widgets.Icon(cash, IconKind.Cash, Place.At(UiAnchor.Left, 14, 0, 44, 44), MenuTheme.Gold);
@@ -41,7 +33,8 @@ public static partial class CityLevel
         var reward = Widgets.Group(hud, "PositionOfReward", Place.At(UiAnchor.TopLeft, 40, 100, 220, 44));
         gm.PositionOfReward = reward;
 
-        var stars = HudBox(hud, "WantedStars", Place.At(UiAnchor.Top, 0, 24, 224, 68));
+        // Below the small banner that sits at the top centre of every screen (50 high), not under it.
+        var stars = HudBox(hud, "WantedStars", Place.At(UiAnchor.Top, 0, 62, 224, 68));
         gm.BlackStars = new SceneObject[StarCount];
         gm.ShineStars = new SceneObject[StarCount];
         for (int i = 0; i < StarCount; i++)
@@ -57,6 +50,7 @@ public static partial class CityLevel
         Widgets.Label(hud, "PauseKey", "ESC", Place.At(UiAnchor.TopRight, -24, 96, 68, 24), 18, MenuTheme.TextDim, bold: true);
 
         AttackButton(hud, gm);
+        CombatHud.Build(hud);
         var keys = HudBox(hud, "KeyHints", Place.At(UiAnchor.BottomLeft, 24, -24, 860, 44));
         Widgets.Label(keys, "Keys", ControlTable.HudLine(ControlContext.OnFoot), Place.Fill(14, 4, 14, 4), 17, MenuTheme.TextDim);
     }
@@ -107,6 +101,4 @@ public static partial class CityLevel
         text.Alignment = TextAlign.Left;
         root.Engine.Destroy(root, 1.5f);
     });
-
-    private static Sprite IconSprite(string name, IconKind kind) => new(name, TextureGenerator.Icon(kind, IconPixels, Color32.White));
 }

@@ -21,11 +21,10 @@ public static partial class CityLevel
     /// </summary>
     private static void BuildMissions(Engine engine, CityMap map, GameManager gm)
     {
-        var rig = BuildDrivingRig(engine, gm);
         gm.Player = PlayerTemplate.Create(player =>
         {
             AddMissionParts(player);
-            AddBoarding(player, gm, rig);
+            AddBoardingRules(player);
         });
         BuildDialogueBox(engine, gm);
         BuildObjectiveLine(gm);

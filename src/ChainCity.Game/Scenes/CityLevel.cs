@@ -111,6 +111,9 @@ public static partial class CityLevel
         AddPatrolCars(engine, map, officer);
         AddCivilians(engine, map);
         AddPickups(engine, map);
+        AddVehicles(engine, map, gm);
+        AddCombat(engine, map);
+        AddLivingCity(engine, map);
         return gm;
     }
 
@@ -199,6 +202,7 @@ public static partial class CityLevel
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.Box(new Vector3(0.08f, 0.05f, 0.95f), color, item);
         renderer.Material = new Material { Name = item, EmissionColor = new Color32(255, 210, 120), EmissionStrength = 0.3f };
+        GlowingPickup(engine, obj);
     }
 
     private static SceneObject Inactive(Engine engine, string name)

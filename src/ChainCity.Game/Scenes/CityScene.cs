@@ -14,25 +14,19 @@ public static class CityScene
 {
     public const int BuildIndex = 2;
 
-    /// <summary>Builds the city from the shipped layout; a broken layout is logged with its lines and rethrown.</summary>
+    /// <summary>Builds the city from the shipped layout; a broken layout throws <see cref="CityLayoutException"/>.</summary>
     public static CityMap Build(Engine engine, Scene scene) => Build(engine, scene, CityLayout.DefaultPath);
 
     public static CityMap Build(Engine engine, Scene scene, string layoutPath)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(scene);
-        CityLayout layout;
-        try
-        {
-            layout = CityLayout.Load(layoutPath);
-        }
-        catch (CityLayoutException e)
-        {
-            engine.Log.Error($"The city cannot be built: {e.Message}");
-            throw;
-        }
+        var layout = CityLayout.Load(layoutPath);
         var map = CityBuilder.Build(engine, layout);
         AddCamera(engine, map);
+
+        // Crowds fill the city: figures far from the camera or out of its view are posed less often.
+        engine.Animation.Detail.Enabled = true;
         return map;
     }
 

@@ -40,6 +40,7 @@ public static partial class MainMenuScene
         ui.StorePanel = StorePanel(canvas, menu);
         ui.SettingPannel = SettingsPanel(canvas, menu);
         ui.ExitPanel = ExitDialog(canvas, menu);
+        AddAdPlacements(ui, menu);
         sharing.Sheet = ShareDialog(canvas, menu);
         ui.LoadingScreen = LoadingCover(canvas);
         ui.TotalScoreText = menu.CashTexts;

@@ -20,9 +20,7 @@ public static class SplashScene
         _ = scene;
 
         // The splash is loaded once per run, so the one ad service lives here and outlasts every later load.
-        var adService = engine.CreateObject("AdService");
-        adService.AddComponent<StubAdService>();
-        engine.KeepAcrossLoads(adService);
+        AdManagerSetup.Create(engine);
 
         var canvas = Widgets.Canvas(engine, "SplashCanvas");
         Skyline.Build(canvas);

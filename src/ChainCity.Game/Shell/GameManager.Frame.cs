@@ -14,6 +14,9 @@ public sealed partial class GameManager
     /// <summary>Right-hand item index of the stick.</summary>
     public const int StickItem = CharacterKit.StickIndex;
 
+    // The police counts (2, 4, 6) that have acted in this level run.
+    private readonly HashSet<int> policeCountsActed = [];
+
     protected override void OnFrame()
     {
         ShowAttackIcon();
@@ -91,13 +94,19 @@ public sealed partial class GameManager
             objects[index]?.SetActive(active);
     }
 
-    // Acts once per count: each action disarms the watch until something re-arms it (TrueObj).
+    // Each action disarms the watch until something re-arms it (TrueObj). Each count also acts at most once per
+    // level run: the count stands still between deaths, so a re-arming that is not a counted death (an officer
+    // shot dead) would otherwise call the same officers again, and each of them, shot, two more.
     private void WatchPolice()
     {
         if (!OnlyOnce)
             return;
 
-        switch (NumberOfCivilansDied)
+        int count = NumberOfCivilansDied;
+        if (count is 2 or 4 or 6 && !policeCountsActed.Add(count))
+            return;
+
+        switch (count)
         {
             case 2:
                 OnlyOnce = false;

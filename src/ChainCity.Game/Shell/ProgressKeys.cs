@@ -54,7 +54,10 @@ public static class ProgressKeys
     /// <summary>Guards the write of <see cref="LevelUnloced"/>; nothing writes it, so it reads 0.</summary>
     public const string LevelNum = "LevelNum";
 
-    /// <summary>Read-modify-write of a counter key, so two increases in one frame both land.</summary>
+    /// <summary>
+    /// Read-modify-write of a counter key, so two increases in one frame both land. The sum stops at the ends of
+    /// the 32-bit range: a balance near the top (an edited file, years of play) must not wrap round to a debt.
+    /// </summary>
     public static void Add(this PreferenceStore store, string key, int amount) =>
-        store.SetInt(key, store.GetInt(key) + amount);
+        store.SetInt(key, (int)Math.Clamp((long)store.GetInt(key) + amount, int.MinValue, int.MaxValue));
 }

@@ -13,6 +13,9 @@ public static class CivilianTemplate
 {
     public const string Name = "Civilian";
 
+    /// <summary>Pedestrians' tag, which the hit marker lists.</summary>
+    public const string Tag = "Civilian";
+
     /// <summary>Metres a pedestrian strays from where it was placed.</summary>
     public const float WanderRadius = 25f;
 
@@ -20,10 +23,12 @@ public static class CivilianTemplate
 
     private static void Build(SceneObject root)
     {
+        root.Tag = Tag;
         var look = HumanoidLook.Random(root.Engine.Random);
         var controller = CharacterKit.Build(root, CharacterRole.Civilian, look);
         CharacterKit.AddHitBoxes(root.GetComponent<HumanoidRig>()!, look);
         root.AddComponent<DamageableBody>();
         root.GetComponent<CivilianBrain>()!.WanderRadius = WanderRadius;
+        ForceRootMotion.AttachTo(root.GetComponent<Animator>()!.Graph!, ForceRootMotion.Shared);
     }
 }

@@ -1,6 +1,7 @@
 using ChainCity.Game.Character;
 using ChainCity.Game.Controls;
 using ChainCity.Kits.Character;
+using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Rendering;
@@ -48,11 +49,17 @@ public static class PlayerTemplate
         var input = root.GetComponent<PlayerInput>()!;
         input.AimAtCameraCentre = false;
         input.Bindings = ControlTable.PlayerBindings();
+        foreach (var item in controller.RightHandItems)
+            item.Icon ??= HudIcons.ForItem(item.IconName);
         root.AddComponent<DamageableBody>();
         root.AddComponent<AimOnMousePosition>();
         ((Behaviour)root.AddComponent<AimOnRightJoystickDirection>()).Enabled = false;
         root.AddComponent<PlayerAimSwitch>();
         root.AddComponent<PlayerCameraLink>();
         root.AddComponent<PlayerSwordHint>();
+        root.AddComponent<UpRecovery>();
+        ForceRootMotion.AttachTo(root.GetComponent<Animator>()!.Graph!, ForceRootMotion.Shared);
+        root.AddComponent<VehicleDriving>().Bindings = ControlTable.VehicleBindings();
+        root.AddComponent<VehicleBoarding>();
     }
 }

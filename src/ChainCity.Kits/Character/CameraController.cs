@@ -6,12 +6,15 @@ namespace ChainCity.Kits.Character;
 
 /// <summary>
 /// The third-person camera: orbits a pivot above its target at <see cref="Distance"/>, turning toward
-/// <see cref="TargetYaw"/> and <see cref="TargetPitch"/>; pulls in when a wall is between the pivot and the camera;
-/// finds the object under the screen centre on <see cref="CrosshairLayers"/>. Put it on the camera's object.
+/// <see cref="TargetYaw"/> and <see cref="TargetPitch"/>; never shows the inside of anything: rays from the pivot
+/// (one down the middle and eight round a ring of <see cref="CollisionRadius"/>, a sphere cast in effect) pull it in
+/// at once before walls, trees, vehicles and other characters and let it ease back out, the shoulder offset
+/// shrinks against a wall beside the character, and it stays above the ground. Finds the object under the screen
+/// centre on <see cref="CrosshairLayers"/>. Put it on the camera's object.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
-    private static readonly Vector2[] ProbeOffsets = [Vector2.Zero, new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+    private static readonly Vector2[] ProbeOffsets = Ring();
 
     private float smoothedDistance = -1f;
     private float fieldOfView = 60f;
@@ -62,7 +65,11 @@ public sealed class CameraController : Behaviour
     /// <summary>Closest the camera may be pulled toward the pivot.</summary>
     public float MinClipDistance { get; set; } = 0.3f;
 
-    public int ObstacleLayers { get; set; } = CharacterLayers.EnvironmentMask;
+    /// <summary>What the camera keeps out of: the environment, camera-only shapes (tree crowns) and other characters.</summary>
+    public int ObstacleLayers { get; set; } = CharacterLayers.CameraObstacleMask | (1 << CharacterLayers.CharacterBody);
+
+    /// <summary>The camera keeps at least this far above the ground under it.</summary>
+    public float GroundClearance { get; set; } = 0.3f;
 
     /// <summary>Layers the crosshair ray from the screen centre hits.</summary>
     public int CrosshairLayers { get; set; } = CharacterLayers.ShotMask;
@@ -168,7 +175,7 @@ public sealed class CameraController : Behaviour
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var pivot = Pivot + (right * ShoulderOffset);
+        var pivot = Pivot + (right * ClearShoulder(right));
 
         float free = ClearDistance(pivot, back, right, up, Distance);
 
@@ -177,7 +184,7 @@ public sealed class CameraController : Behaviour
             ? free
             : smoothedDistance + ((free - smoothedDistance) * MathX.ExpBlendFactor(6f, deltaTime));
         CurrentDistance = smoothedDistance;
-        Transform.SetPositionAndRotation(pivot + (back * CurrentDistance), rotation);
+        Transform.SetPositionAndRotation(AboveGround(pivot, pivot + (back * CurrentDistance)), rotation);
         FindCenter();
     }
 
@@ -188,6 +195,58 @@ public sealed class CameraController : Behaviour
     }
 
     protected override void OnLateFrame() => UpdateView(Engine.Time.UnscaledDeltaTime);
+
+    // Eight rays round a ring and one in the middle: what a sphere the camera's size would touch on its way out.
+    private static Vector2[] Ring()
+    {
+        var offsets = new Vector2[9];
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            offsets[i + 1] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+
+        return offsets;
+    }
+
+    // The pivot moves out over the shoulder only as far as a wall beside the character allows.
+    private float ClearShoulder(Vector3 right)
+    {
+        if (ShoulderOffset == 0f)
+        {
+            return 0f;
+        }
+
+        var world = CharacterWorld.Of(Engine);
+        var hits = world.ScratchHits;
+        var side = right * MathF.Sign(ShoulderOffset);
+        world.Queries.RaycastAll(Pivot, side, MathF.Abs(ShoulderOffset) + CollisionRadius, ObstacleLayers, hits);
+        foreach (var h in hits)
+        {
+            if (Target is not null && DamageRouter.BelongsTo(h.Object, Target.Object))
+            {
+                continue;
+            }
+
+            return MathF.Sign(ShoulderOffset) * MathF.Max(0f, h.Distance - CollisionRadius);
+        }
+
+        return ShoulderOffset;
+    }
+
+    // A low camera looking up stays over the ground, not under it.
+    private Vector3 AboveGround(Vector3 pivot, Vector3 position)
+    {
+        var world = CharacterWorld.Of(Engine);
+        // From no higher than the pivot, so an overhang above the camera is not taken for the ground.
+        var from = new Vector3(position.X, MathF.Max(position.Y, MathF.Min(pivot.Y, position.Y + 0.5f)), position.Z);
+        if (world.Queries.Raycast(from, -Vector3.UnitY, (from.Y - position.Y) + GroundClearance, CharacterLayers.EnvironmentMask, out var ground))
+        {
+            position.Y = MathF.Max(position.Y, ground.Point.Y + GroundClearance);
+        }
+
+        return position;
+    }
 
     private float ClearDistance(Vector3 pivot, Vector3 back, Vector3 right, Vector3 up, float wanted)
     {

@@ -90,6 +90,7 @@ public sealed partial class CharacterController : Behaviour
         float dt = Engine.Time.DeltaTime;
         RunFireModeCountdown(dt);
         Turn(dt);
+        RunPendingShot();
     }
 
     protected override void OnPhysicsStep(float deltaTime) => Move(deltaTime);

@@ -53,6 +53,8 @@ public static class CharacterKit
         var controller = root.AddComponent<CharacterController>();
         root.AddComponent<CharacterRagdoll>();
         root.AddComponent<CharacterAnimator>();
+        root.AddComponent<HitReaction>();
+        root.AddComponent<BlobShadow>();
         animator.Graph = CharacterAnimation.CreateGraph(controller.WalkSpeed, controller.RunSpeed);
         controller.Height = look.Height;
         if (role != CharacterRole.Civilian)
@@ -65,8 +67,11 @@ public static class CharacterKit
             case CharacterRole.Player:
                 health.CharacterLabel = "Gangster";
                 controller.IsPlayer = true;
+                controller.RaiseBeforeFiring = true;
                 root.AddComponent<Inventory>();
                 root.AddComponent<PlayerInput>();
+                root.AddComponent<CameraBodyFade>();
+                root.AddComponent<CrowdClearance>();
                 AddPlayerArsenal(controller);
                 break;
 
@@ -155,8 +160,11 @@ public static class CharacterKit
         var sound = gun.Object.AddComponent<AudioSource>();
         sound.Spatial = true;
         gun.ShotSound = sound;
-        gun.ShotClip = CharacterWorld.Of(c.Engine).Assets.Gunshot;
-        Show(gun, CharacterWorld.Of(c.Engine).Assets.GunMesh);
+        var assets = CharacterWorld.Of(c.Engine).Assets;
+        gun.ShotClip = assets.Gunshot;
+        gun.DryClip = assets.DryClick;
+        gun.ReloadClip = assets.Reload;
+        Show(gun, assets.GunMesh);
         return gun;
     }
 
@@ -168,6 +176,11 @@ public static class CharacterKit
         weapon.BlocksFiringMode = true;
         var assets = CharacterWorld.Of(c.Engine).Assets;
         Show(weapon, icon == "stick" ? assets.StickMesh : assets.BladeMesh);
+        var sound = weapon.Object.AddComponent<AudioSource>();
+        sound.Spatial = true;
+        weapon.Sound = sound;
+        weapon.SwingClip = assets.Swoosh;
+        weapon.HitClip = assets.MeleeHit;
         return weapon;
     }
 

@@ -12,13 +12,22 @@ public static class CharacterLayers
     /// <summary>Hit boxes on the bones of characters; they collide with nothing and are only found by queries.</summary>
     public const int HitBox = 15;
 
+    /// <summary>
+    /// Shapes only the camera keeps out of (tree crowns): they collide with nothing, stop no bullet and hold up no
+    /// one; only the camera's rays find them.
+    /// </summary>
+    public const int CameraOnly = 20;
+
     public const int Everything = ~0;
 
-    /// <summary>What bullets and the crosshair hit: everything rays may hit.</summary>
-    public const int ShotMask = ~(1 << IgnoreRaycast);
+    /// <summary>What bullets and the crosshair hit: everything rays may hit but camera-only shapes.</summary>
+    public const int ShotMask = ~((1 << IgnoreRaycast) | (1 << CameraOnly));
 
-    /// <summary>What characters stand on and the camera keeps out of: everything but characters and hit boxes.</summary>
-    public const int EnvironmentMask = ~((1 << IgnoreRaycast) | (1 << CharacterBody) | (1 << HitBox));
+    /// <summary>What characters stand on and see past: everything but characters, hit boxes and camera-only shapes.</summary>
+    public const int EnvironmentMask = ~((1 << IgnoreRaycast) | (1 << CharacterBody) | (1 << HitBox) | (1 << CameraOnly));
+
+    /// <summary>What the camera keeps out of: the environment and the camera-only shapes.</summary>
+    public const int CameraObstacleMask = EnvironmentMask | (1 << CameraOnly);
 
     public static int Mask(params int[] layers)
     {

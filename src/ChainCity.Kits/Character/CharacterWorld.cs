@@ -20,11 +20,15 @@ public sealed class CharacterWorld : IEngineSystem
         SampleWalkable = SampleNavigation;
         Queries = new PhysicsQueries(engine);
 
-        // Hit boxes ride on animated bones as kinematic bodies; touching anything they would shove it about.
+        // Hit boxes ride on animated bones as kinematic bodies; touching anything they would shove it about. They
+        // are only ever found by rays and overlaps, so they stay out of the step altogether.
         for (int layer = 0; layer < 32; layer++)
         {
             engine.Physics.IgnoreLayerCollision(CharacterLayers.HitBox, layer);
+            engine.Physics.IgnoreLayerCollision(CharacterLayers.CameraOnly, layer);
         }
+
+        engine.Physics.World.QueryOnlyLayers |= 1 << CharacterLayers.HitBox;
     }
 
     public Engine Engine { get; }

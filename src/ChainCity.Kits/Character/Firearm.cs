@@ -13,6 +13,7 @@ public class Firearm : HoldableItem, IDamageDealer
 {
     private float nextShotTime;
     private float reloadEndsAt = -1f;
+    private float lastShotTime = float.NegativeInfinity;
 
     public int MagazineSize { get; set; } = 12;
 
@@ -37,6 +38,9 @@ public class Firearm : HoldableItem, IDamageDealer
 
     public float BulletSpeed { get; set; } = 250f;
 
+    /// <summary>A shot after this many seconds without one goes dead straight: an aimed first shot hits what was aimed at.</summary>
+    public float RestedAccuracyTime { get; set; } = 0.3f;
+
     /// <summary>Keeps firing while the trigger is held.</summary>
     public bool Automatic { get; set; }
 
@@ -55,6 +59,20 @@ public class Firearm : HoldableItem, IDamageDealer
     public AudioSource? ShotSound { get; set; }
 
     public AudioClip? ShotClip { get; set; }
+
+    /// <summary>Played on <see cref="ShotSound"/> when the trigger is pulled on an empty gun with nothing to reload.</summary>
+    public AudioClip? DryClip { get; set; }
+
+    /// <summary>Played on <see cref="ShotSound"/> when a reload starts.</summary>
+    public AudioClip? ReloadClip { get; set; }
+
+    /// <summary>How far through the reload the gun is, 0 .. 1 (0 when not reloading).</summary>
+    public float ReloadProgress => IsReloading && ReloadTime > 0f
+        ? Math.Clamp(1f - ((reloadEndsAt - Engine.Time.Time) / ReloadTime), 0f, 1f)
+        : 0f;
+
+    /// <summary>Magazine and spare rounds are both spent.</summary>
+    public bool IsOutOfAmmo => RoundsInMagazine <= 0 && TotalRounds <= 0;
 
     public bool IsReloading => reloadEndsAt >= 0;
 
@@ -87,6 +105,7 @@ public class Firearm : HoldableItem, IDamageDealer
         {
             if (!(AutoReload && Reload()))
             {
+                Play(DryClip);
                 DryFired?.Invoke(this);
             }
 
@@ -95,8 +114,10 @@ public class Firearm : HoldableItem, IDamageDealer
 
         RoundsInMagazine--;
         nextShotTime = now + (FireRate > 0f ? 1f / FireRate : 0f);
+        bool rested = now - lastShotTime + 1e-5f >= RestedAccuracyTime;
+        lastShotTime = now;
         var origin = (Muzzle ?? Transform).Position;
-        var direction = Scatter(aimPoint - origin);
+        var direction = rested ? Straight(aimPoint - origin) : Scatter(aimPoint - origin);
         var owner = Holder?.Object ?? Object;
         var bullet = Bullet.Spawn(Engine, origin, direction, owner, Damage, BulletSpeed, Range, BulletLayers);
         CharacterWorld.Of(Engine).ReportShot(origin, owner);
@@ -119,6 +140,7 @@ public class Firearm : HoldableItem, IDamageDealer
         }
 
         reloadEndsAt = Engine.Time.Time + ReloadTime;
+        Play(ReloadClip);
         ReloadStarted?.Invoke(this);
         return true;
     }
@@ -146,9 +168,19 @@ public class Firearm : HoldableItem, IDamageDealer
         ReloadFinished?.Invoke(this);
     }
 
+    private void Play(AudioClip? clip)
+    {
+        if (ShotSound is not null && clip is not null)
+        {
+            ShotSound.PlayOneShot(clip);
+        }
+    }
+
+    private Vector3 Straight(Vector3 toAim) => toAim.LengthSquared() < 1e-8f ? (Muzzle ?? Transform).Forward : Vector3.Normalize(toAim);
+
     private Vector3 Scatter(Vector3 toAim)
     {
-        var forward = toAim.LengthSquared() < 1e-8f ? (Muzzle ?? Transform).Forward : Vector3.Normalize(toAim);
+        var forward = Straight(toAim);
         if (Spread <= 0f)
         {
             return forward;

@@ -119,6 +119,9 @@ public sealed class Vehicle : Behaviour
     /// <summary>Raised when the vehicle hits something hard (a crash): the closing speed in m/s and what it hit.</summary>
     public event Action<Vehicle, float, SceneObject?>? Crashed;
 
+    /// <summary>Raised when the player starts taking the vehicle from its AI driver, before that driver is put out.</summary>
+    public event Action<Vehicle, CharacterController>? Taken;
+
     /// <summary>Closing speed, m/s, of a contact that counts as a crash.</summary>
     public float CrashSpeed { get; set; } = 7f;
 
@@ -204,6 +207,8 @@ public sealed class Vehicle : Behaviour
         var nearest = Vector3.Clamp(centre, bounds.Min, bounds.Max);
         return MathX.NormalizeSafe(nearest - centre);
     }
+
+    internal void RaiseTaken(CharacterController by) => Taken?.Invoke(this, by);
 
     internal void SetDriver(CharacterController? driver) => Driver = driver;
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
 
@@ -23,6 +24,7 @@ public sealed class VehicleDriving : Behaviour
 {
     private readonly List<Collider> ignored = [];
     private readonly List<SceneObject> overlaps = [];
+    private readonly List<Behaviour> pausedWhileSeated = [];
     private Routine? boarding;
     private bool bodyWasKinematic;
 
@@ -54,8 +56,10 @@ public sealed class VehicleDriving : Behaviour
     public event Action<VehicleDriving, Vehicle>? GotOut;
 
     /// <summary>Whether boarding this vehicle is possible now.</summary>
+    /// <remarks>The player may take a vehicle from an AI driver; its driver is put out as he comes.</remarks>
     public bool CanGetIn(Vehicle? vehicle) =>
-        vehicle is { IsActiveAndEnabled: true, Driver: null, IsDown: false } && State == DrivingState.OnFoot
+        vehicle is { IsActiveAndEnabled: true, IsDown: false } && State == DrivingState.OnFoot
+        && (vehicle.Driver is null || (vehicle.Driver is { IsPlayer: false } && Character is { IsPlayer: true }))
         && Character is { IsRagdoll: false, CanMove: true } c && c.Health is not { IsDead: true };
 
     protected override void OnCreated() => Character = GetComponent<CharacterController>();
@@ -131,7 +135,14 @@ public sealed class VehicleDriving : Behaviour
 
         Vehicle = vehicle;
         State = DrivingState.GettingIn;
-        boarding = StartRoutine(Board(vehicle!));
+        if (vehicle!.Driver is { } driver && driver != Character)
+        {
+            vehicle.RaiseTaken(Character!);
+            if (vehicle.Driver is not null)
+                driver.GetComponent<VehicleDriving>()?.GetOut();
+        }
+
+        boarding = StartRoutine(Board(vehicle));
         return true;
     }
 
@@ -250,10 +261,25 @@ public sealed class VehicleDriving : Behaviour
             }
 
             IgnoreVehicle(vehicle, true);
+            // An AI character's path agent and brain rest while it sits: the agent would walk it off the seat.
+            pausedWhileSeated.Clear();
+            foreach (var part in c.Object.GetComponents<Behaviour>())
+            {
+                if (part is NavAgent or CharacterBrain && part.Enabled)
+                {
+                    part.Enabled = false;
+                    pausedWhileSeated.Add(part);
+                }
+            }
+
             return;
         }
 
         IgnoreVehicle(vehicle, false);
+        foreach (var part in pausedWhileSeated)
+            part.Enabled = true;
+
+        pausedWhileSeated.Clear();
         if (body is not null)
         {
             body.IsKinematic = bodyWasKinematic;

@@ -39,8 +39,8 @@ public static partial class VehicleKit
         SetUpLayers(engine);
         Prepare(root, CarMass, new Vector3(0f, 0.42f, 0.05f));
         var shell = root.AddComponent<BoxCollider>();
-        shell.Center = new Vector3(0f, 0.82f, 0f);
-        shell.Size = new Vector3(1.8f, 1.0f, 4.2f);
+        shell.Center = new Vector3(0f, 0.87f, 0f);
+        shell.Size = new Vector3(1.8f, 1.1f, 4.2f);
         Mesh(root, VehicleMeshes.Car(look), name);
 
         var vehicle = root.AddComponent<Vehicle>();
@@ -58,7 +58,7 @@ public static partial class VehicleKit
 
         controller.UseWheels(wheels[0], wheels[1], wheels[2], wheels[3]);
 
-        vehicle.PlayerLocation = Point(root, "SitPoint", new Vector3(-0.38f, 0.32f, -0.1f));
+        vehicle.PlayerLocation = Point(root, "SitPoint", new Vector3(-0.38f, 0.12f, -0.1f));
         vehicle.LeftHandTarget = Point(root, "LeftHand", new Vector3(-0.58f, 1.05f, 0.45f));
         vehicle.RightHandTarget = Point(root, "RightHand", new Vector3(-0.18f, 1.05f, 0.45f));
         vehicle.LeftFootTarget = Point(root, "LeftFoot", new Vector3(-0.5f, 0.38f, 0.85f));

@@ -20,11 +20,11 @@ public static class VehicleMeshes
         if (look.Stripe is { } stripe)
             b.AddBox(new Vector3(0f, 0.66f, 0f), new Vector3(1.82f, 0.14f, 4.1f), stripe);
 
-        b.AddBox(new Vector3(0f, 1.12f, -0.25f), new Vector3(1.6f, 0.46f, 2.1f), look.Glass);
-        b.AddBox(new Vector3(0f, 1.37f, -0.25f), new Vector3(1.62f, 0.05f, 2.0f), look.Paint);
+        b.AddBox(new Vector3(0f, 1.17f, -0.25f), new Vector3(1.6f, 0.56f, 2.1f), look.Glass);
+        b.AddBox(new Vector3(0f, 1.47f, -0.25f), new Vector3(1.62f, 0.05f, 2.0f), look.Paint);
         b.AddBox(new Vector3(0f, 0.93f, 0.82f), new Vector3(1.62f, 0.06f, 0.1f), look.Paint);
         if (look.RoofLight is { } light)
-            b.AddBox(new Vector3(0f, 1.47f, -0.2f), new Vector3(0.9f, 0.16f, 0.35f), light);
+            b.AddBox(new Vector3(0f, 1.57f, -0.2f), new Vector3(0.9f, 0.16f, 0.35f), light);
 
         b.AddBox(new Vector3(-0.6f, 0.66f, 2.11f), new Vector3(0.36f, 0.14f, 0.03f), HeadLamp);
         b.AddBox(new Vector3(0.6f, 0.66f, 2.11f), new Vector3(0.36f, 0.14f, 0.03f), HeadLamp);

@@ -2,9 +2,20 @@ namespace ChainCity.Platform.Animation;
 
 public sealed partial class Animator
 {
-    internal void Animate(float deltaTime)
+    /// <summary>Whether the bones have been posed at least once.</summary>
+    internal bool HasPosed { get; private set; }
+
+    /// <summary>Runs the state machine, and poses the bones when <paramref name="pose"/> (a far figure skips frames).</summary>
+    internal void Animate(float deltaTime, bool pose = true)
     {
         _machine?.Update(deltaTime);
+        if (!pose)
+        {
+            // Requests last one pass; a skipped pass drops them, as a pass that used them would.
+            _ik.Skip();
+            return;
+        }
+
         var rig = Rig;
         if (rig is null || rig.IsRemoved || !rig.IsComplete) return;
         if (_posed is null || _posed.Skeleton != rig.Skeleton) _posed = new PosedSkeleton(rig.Skeleton);
@@ -25,6 +36,7 @@ public sealed partial class Animator
         }
         if (_ik.HasWork) _ik.Apply(posed);
         rig.Show(posed.Pose);
+        HasPosed = true;
     }
 
     private bool HasInverseKinematicsSteps()

@@ -93,6 +93,9 @@ public sealed class HumanIK
         ClearWeights();
     }
 
+    /// <summary>Drops this frame's weights and overrides, as <see cref="Apply"/> does after solving (a pass not run).</summary>
+    internal void Skip() => ClearWeights();
+
     private void ClearWeights()
     {
         for (var i = 0; i < Limbs; i++)

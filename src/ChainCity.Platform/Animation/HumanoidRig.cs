@@ -11,6 +11,8 @@ public sealed class HumanoidRig : Behaviour
     private readonly Transform?[] _bones = new Transform?[HumanBones.Count];
     private HumanSkeleton? _skeleton;
     private Vector3 _restHips;
+    private readonly Transform?[] _knownParents = new Transform?[HumanBones.Count];
+    private readonly bool[] _parentIsBone = new bool[HumanBones.Count];
 
     /// <summary>The colours and size it was built with, when a builder made it.</summary>
     public HumanoidLook? Look { get; internal set; }
@@ -24,6 +26,7 @@ public sealed class HumanoidRig : Behaviour
     {
         _bones[(int)bone] = transform;
         _skeleton = null;
+        Array.Clear(_knownParents);
     }
 
     /// <summary>
@@ -58,11 +61,30 @@ public sealed class HumanoidRig : Behaviour
         if (!IsComplete) FindBones();
     }
 
-    // Shows a pose on the bone transforms: local rotations everywhere, and the hips shifted from rest.
+    // Shows a pose on the bone transforms: local rotations everywhere, and the hips shifted from rest. The bones
+    // are written first and each subtree is marked once, from its topmost written bone (for a built humanoid, the
+    // hips), rather than the whole body below at every bone.
     internal void Show(HumanPose pose)
     {
         var skeleton = Skeleton;
-        for (var b = 0; b < HumanBones.Count; b++) _bones[b]!.LocalRotation = pose.At(b);
-        _bones[(int)HumanBone.Hips]!.LocalPosition = _restHips + pose.HipsOffset * skeleton.Scale;
+        for (var b = 0; b < HumanBones.Count; b++) _bones[b]!.SetLocalRotationUnmarked(pose.At(b));
+        var hips = _bones[(int)HumanBone.Hips]!;
+        hips.SetLocalPoseUnmarked(_restHips + pose.HipsOffset * skeleton.Scale, hips.LocalRotation);
+        for (var b = 0; b < HumanBones.Count; b++)
+        {
+            if (!ParentIsBone(b)) _bones[b]!.MarkMoved();
+        }
+    }
+
+    // A bone whose parent is a bone is marked with its parent's subtree; the answer is kept while the parent stays.
+    private bool ParentIsBone(int b)
+    {
+        var parent = _bones[b]!.Parent;
+        if (!ReferenceEquals(_knownParents[b], parent) || parent is null)
+        {
+            _knownParents[b] = parent;
+            _parentIsBone[b] = parent is not null && Array.IndexOf(_bones, parent) >= 0;
+        }
+        return _parentIsBone[b];
     }
 }

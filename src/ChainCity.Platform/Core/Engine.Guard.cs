@@ -101,10 +101,17 @@ public sealed partial class Engine
     /// <summary>The one line a failed call leaves: the step, the owner, the exception and where it was thrown.</summary>
     internal static string DescribeFailure(object? owner, string step, Exception e)
     {
+        var who = owner is null ? "the engine" : $"'{owner}'";
+        return $"{step} of {who} failed: {Describe(e)}";
+    }
+
+    /// <summary>An exception on one line: its type, its message and the method that threw it.</summary>
+    public static string Describe(Exception e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
         var message = e.Message.ReplaceLineEndings(" ");
         var site = e.TargetSite is { DeclaringType: { } type } method ? $" (in {type.Name}.{method.Name})" : "";
-        var who = owner is null ? "the engine" : $"'{owner}'";
-        return $"{step} of {who} failed: {e.GetType().Name}: {message}{site}";
+        return $"{e.GetType().Name}: {message}{site}";
     }
 
     private void ReportFailure(object? owner, string step, Exception e) => Log.Error(DescribeFailure(owner, step, e));

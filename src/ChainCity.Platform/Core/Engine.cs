@@ -33,6 +33,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Calls = new DelayedCalls(this);
         Scenes = new SceneManager(this);
+        MainThread = new MainThreadQueue(this);
 
         // The systems that are part of every engine, in frame order. Each has its property in its own partial
         // file (Engine.Ui.cs, Engine.Physics.cs, ...); a new one is a property there and one line here.
@@ -79,6 +80,7 @@ public sealed partial class Engine
         time.TimeExact += time.DeltaTime;
 
         Input.BeginFrame();
+        MainThread.Drain();
         foreach (var s in systems)
         {
             Guard(s, "before-frame step", (s, time.DeltaTime), static a => a.s.BeforeFrame(a.DeltaTime));
@@ -105,6 +107,7 @@ public sealed partial class Engine
         Routines.Run(RoutinePhase.EndOfFrame);
         Lifecycle.RunDestruction();
         Scenes.RunPendingLoad();
+        Log.EndFrame();
     }
 
     public SceneObject CreateObject(string name, Transform? parent = null)

@@ -17,6 +17,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene is built and its creation steps ran.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>
+    /// Raised when a scene's build throws. What it had built is gone by then and the (empty) scene is active: the
+    /// handler builds what the player sees instead, such as an error panel with a way back.
+    /// </summary>
+    public event Action<Scene, Exception>? BuildFailed;
+
     /// <summary>The scene objects are created in; before any load, an empty untitled scene.</summary>
     public Scene Active { get; private set; }
 
@@ -65,14 +71,39 @@ public sealed class SceneManager
 
         var scene = new Scene(buildIndex, definition.Name);
         Active = scene;
+        Exception? failure = null;
         engine.Lifecycle.BeginConstruction();
         try
         {
             definition.Build(engine, scene);
         }
+        catch (Exception e)
+        {
+            // Nothing of a half-built scene runs: its objects go before their creation steps would.
+            failure = e;
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                engine.Lifecycle.DestroyNow(root);
+            }
+        }
         finally
         {
             engine.Lifecycle.EndConstruction();
+        }
+
+        if (failure is not null)
+        {
+            engine.Log.Error($"scene {scene} could not be built: {Engine.Describe(failure)}");
+            if (BuildFailed is { } handlers)
+            {
+                engine.Construct(() =>
+                {
+                    foreach (var handler in handlers.GetInvocationList())
+                    {
+                        engine.Guard(scene, "build failure handler", () => ((Action<Scene, Exception>)handler)(scene, failure));
+                    }
+                });
+            }
         }
 
         foreach (var system in engine.Systems)
@@ -80,7 +111,11 @@ public sealed class SceneManager
             system.SceneLoaded(scene);
         }
 
-        Loaded?.Invoke(scene);
+        if (failure is null)
+        {
+            Loaded?.Invoke(scene);
+        }
+
         return scene;
     }
 

@@ -342,6 +342,21 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < MathX.Epsilon ? a : a / b;
 
+    /// <summary>
+    /// Writes a local pose without telling the subtree; the writer marks the topmost written transform once with
+    /// <see cref="MarkMoved"/> (a whole skeleton posed, then marked from its hips, instead of at every bone).
+    /// </summary>
+    internal void SetLocalPoseUnmarked(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+    }
+
+    internal void SetLocalRotationUnmarked(Quaternion rotation) => localRotation = Quaternion.Normalize(rotation);
+
+    /// <summary>This transform and everything under it may have moved: versions move, world poses are worked out again.</summary>
+    internal void MarkMoved() => MarkDirty();
+
     private void MarkDirty()
     {
         Version++;

@@ -31,7 +31,10 @@ public sealed class InputState
     private readonly List<VirtualFinger> virtualFingers = [];
     private Vector2 pointerRaw;
     private Vector2 previousPointer;
+    private float wheel;
+    private bool anyKeyPressed;
     private float wheelRaw;
+    private bool taken;
 
     /// <summary>The lowest id of a virtual finger: no mouse or screen finger uses these.</summary>
     public const int FirstVirtualFingerId = 1000;
@@ -48,7 +51,7 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
 
     /// <summary>Wheel movement this frame, positive away from the player.</summary>
-    public float Wheel { get; private set; }
+    public float Wheel => taken ? 0f : wheel;
 
     /// <summary>Window size in pixels; the UI scales its 1280 × 720 reference to it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -56,9 +59,19 @@ public sealed class InputState
     public bool GamepadConnected { get; set; }
 
     /// <summary>Fingers on the screen this frame; the mouse's left button counts as finger 0.</summary>
-    public IReadOnlyList<Touch> Touches => touches;
+    public IReadOnlyList<Touch> Touches => taken ? [] : touches;
 
-    public bool AnyKeyPressed { get; private set; }
+    public bool AnyKeyPressed => !taken && anyKeyPressed;
+
+    /// <summary>True when something above the game (a full-screen ad, a consent form) took this frame's input.</summary>
+    public bool IsTaken => taken;
+
+    /// <summary>
+    /// Hides this frame's presses, buttons, axes and fingers from everyone who reads after the call; the pointer's
+    /// position stays. Whatever covers the screen reads what it needs first. The next frame starts untaken, and
+    /// what was held meanwhile is not seen as a fresh press.
+    /// </summary>
+    public void TakeFrame() => taken = true;
 
     // Raw writes from the host.
 
@@ -174,30 +187,30 @@ public sealed class InputState
 
     // Reads for the game.
 
-    public bool IsKeyDown(Key key) => keys[(int)key];
+    public bool IsKeyDown(Key key) => !taken && keys[(int)key];
 
-    public bool WasKeyPressed(Key key) => keys[(int)key] && !keysPrevious[(int)key];
+    public bool WasKeyPressed(Key key) => !taken && keys[(int)key] && !keysPrevious[(int)key];
 
-    public bool WasKeyReleased(Key key) => !keys[(int)key] && keysPrevious[(int)key];
+    public bool WasKeyReleased(Key key) => !taken && !keys[(int)key] && keysPrevious[(int)key];
 
-    public bool IsButtonDown(PointerButton button) => buttons[(int)button];
+    public bool IsButtonDown(PointerButton button) => !taken && buttons[(int)button];
 
-    public bool WasButtonPressed(PointerButton button) => buttons[(int)button] && !buttonsPrevious[(int)button];
+    public bool WasButtonPressed(PointerButton button) => !taken && buttons[(int)button] && !buttonsPrevious[(int)button];
 
-    public bool WasButtonReleased(PointerButton button) => !buttons[(int)button] && buttonsPrevious[(int)button];
+    public bool WasButtonReleased(PointerButton button) => !taken && !buttons[(int)button] && buttonsPrevious[(int)button];
 
-    public bool IsGamepadButtonDown(GamepadButton button) => pad[(int)button];
+    public bool IsGamepadButtonDown(GamepadButton button) => !taken && pad[(int)button];
 
-    public bool WasGamepadButtonPressed(GamepadButton button) => pad[(int)button] && !padPrevious[(int)button];
+    public bool WasGamepadButtonPressed(GamepadButton button) => !taken && pad[(int)button] && !padPrevious[(int)button];
 
-    public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
+    public float GetGamepadAxis(GamepadAxis axis) => taken ? 0f : padAxes[(int)axis];
 
     public void DefineAxis(InputAxis axis) => axes[axis.Name] = axis;
 
     /// <summary>A named axis from −1 to 1: keys give ±1, a stick its own value, the larger magnitude wins.</summary>
     public float GetAxis(string name)
     {
-        if (!axes.TryGetValue(name, out var axis))
+        if (taken || !axes.TryGetValue(name, out var axis))
         {
             return 0f;
         }
@@ -227,7 +240,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        AnyKeyPressed = false;
+        taken = false;
+        anyKeyPressed = false;
         for (int i = 0; i < KeyCount; i++)
         {
             keysPrevious[i] = keys[i];
@@ -235,7 +249,7 @@ public sealed class InputState
             // A key pressed and released between two frames is down for exactly this one frame.
             keys[i] = keysRaw[i] || (keysQueued[i] && !keysPrevious[i]);
             keysQueued[i] = false;
-            AnyKeyPressed |= keys[i] && !keysPrevious[i];
+            anyKeyPressed |= keys[i] && !keysPrevious[i];
         }
 
         for (int i = 0; i < ButtonCount; i++)
@@ -254,7 +268,7 @@ public sealed class InputState
         previousPointer = PointerPosition;
         PointerPosition = pointerRaw;
         PointerDelta = PointerPosition - previousPointer;
-        Wheel = wheelRaw;
+        wheel = wheelRaw;
         wheelRaw = 0f;
 
         touches.Clear();

@@ -65,6 +65,35 @@ public sealed partial class NavAgent
         if (!IsStopped && RemainingDistance - StoppingDistance <= ArriveTolerance) Arrive();
     }
 
+    /// <summary>
+    /// Steps the agent out of the way of a body that is not an agent (the player) standing at <paramref name="other"/>
+    /// with <paramref name="otherRadius"/>: most of an overlap is gone within a few frames, to the side of the
+    /// agent's own way rather than back along it, and never off the surface. True when it moved.
+    /// </summary>
+    public bool StepAside(Vector3 other, float otherRadius, float deltaTime)
+    {
+        var offset = Transform.Position - other;
+        offset.Y = 0;
+        var reach = Radius + otherRadius;
+        var distance = offset.Length();
+        if (distance >= reach || deltaTime <= 0) return false;
+
+        var away = distance > 1e-5f ? offset / distance : new Vector3(1, 0, 0);
+        var heading = new Vector3(Velocity.X, 0, Velocity.Z);
+        if (heading.LengthSquared() > 1e-4f)
+        {
+            // Walking at the body: veer to the side it is already on, so the two pass instead of pushing head on.
+            heading = Vector3.Normalize(heading);
+            var side = new Vector3(heading.Z, 0, -heading.X);
+            if (Vector3.Dot(side, away) < 0) side = -side;
+            away = Vector3.Normalize(away + side);
+        }
+
+        var from = Transform.Position;
+        Nudge(away * ((reach - distance) * (1 - MathF.Exp(-10f * deltaTime))), Engine.Navigation.Surface);
+        return Transform.Position != from;
+    }
+
     /// <summary>Nudges the agent sideways (to keep clear of others) unless that would leave the surface or its way ahead.</summary>
     internal void Nudge(Vector3 push, WalkableSurface surface)
     {

@@ -187,6 +187,7 @@ public sealed partial class PhysicsBody
             HasMoveTarget = false;
             MovedByTarget = false;
             WakeUp();
+            RefreshQueryOnly();
         }
     }
 
@@ -368,6 +369,7 @@ public sealed partial class PhysicsBody
         {
             colliders.Add(collider);
             RefreshBounciness();
+            RefreshQueryOnly();
         }
     }
 
@@ -375,6 +377,30 @@ public sealed partial class PhysicsBody
     {
         colliders.Remove(collider);
         RefreshBounciness();
+        RefreshQueryOnly();
+    }
+
+    /// <summary>
+    /// A kinematic body holding only query-only colliders (a hit box on a bone): nothing in a step can touch it, so
+    /// it goes where it is moved at once instead of being carried there by the solver, and stands still during
+    /// the step.
+    /// </summary>
+    internal bool OnlyQueries { get; private set; }
+
+    internal void RefreshQueryOnly()
+    {
+        bool only = isKinematic && !IsRemoved && colliders.Count > 0 && colliders.TrueForAll(c => c.IsQueryOnly);
+        if (only == OnlyQueries)
+        {
+            return;
+        }
+
+        OnlyQueries = only;
+        if (only)
+        {
+            Jitter.Velocity = JVector.Zero;
+            Jitter.AngularVelocity = JVector.Zero;
+        }
     }
 
     /// <summary>
@@ -569,6 +595,12 @@ public sealed partial class PhysicsBody
         HasMoveTarget = false;
         foreach (var c in colliders)
         {
+            if (c.PartsQueryOnly)
+            {
+                World.QueryOnlyMoved();
+                continue;
+            }
+
             foreach (var part in c.Parts)
             {
                 part.Shape.UpdateWorldBoundingBox();
@@ -584,6 +616,16 @@ public sealed partial class PhysicsBody
 
     private void FollowMoveTarget(float dt)
     {
+        if (OnlyQueries)
+        {
+            if (HasMoveTarget)
+            {
+                Teleport(MoveTargetPosition, MoveTargetRotation);
+            }
+
+            return;
+        }
+
         if (HasMoveTarget)
         {
             var target = MoveTargetPosition + Vector3.Transform(centreOfMass, MoveTargetRotation);

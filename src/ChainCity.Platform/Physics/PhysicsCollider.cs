@@ -22,6 +22,8 @@ public sealed class PhysicsCollider
     private Quaternion rotation;
     private JBody? staticHost;
     private bool partsInWorld;
+    private bool partsQueryOnly;
+    private object? queryGroup;
     private PhysicsMaterial material = PhysicsMaterial.Default;
     private bool isTrigger;
     private bool enabled = true;
@@ -144,6 +146,7 @@ public sealed class PhysicsCollider
             {
                 layer = value;
                 World.ContactRulesChanged();
+                RefreshQueryOnly();
             }
         }
     }
@@ -197,6 +200,37 @@ public sealed class PhysicsCollider
 
     /// <summary>Marks the collider as already reported by the query running now.</summary>
     internal int QueryStamp { get; set; }
+
+    /// <summary>
+    /// What a query-only collider is tested with: queries skip the group while they miss the bound holding all its
+    /// members (a character's hit boxes share their character). Null: a group of its own.
+    /// </summary>
+    public object? QueryGroup
+    {
+        get => queryGroup;
+        set
+        {
+            if (!ReferenceEquals(queryGroup, value))
+            {
+                queryGroup = value;
+                if (partsQueryOnly)
+                {
+                    World.QueryOnlyGroupChanged();
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether the collider is in the world for queries only (its layer is one of the world's query-only layers).</summary>
+    public bool IsQueryOnly => World.IsQueryOnlyLayer(layer);
+
+    /// <summary>Its shapes are in Jitter's tree (not switched off, not query-only).</summary>
+    internal bool InTree => partsInWorld && !partsQueryOnly;
+
+    internal bool PartsQueryOnly => partsQueryOnly;
+
+    /// <summary>How far a query-only collider's shapes reach from its host's centre, whatever the rotation.</summary>
+    internal float QueryReach { get; set; }
 
     /// <summary>Places the collider: relative to its body, or in the world when it has none.</summary>
     public void SetPose(Vector3 newPosition, Quaternion newRotation)
@@ -261,6 +295,17 @@ public sealed class PhysicsCollider
     }
 
     public override string ToString() => Owner?.ToString() ?? $"collider {Id} ({geometry.Shape})";
+
+    /// <summary>Moves the shapes between Jitter's tree and the query-only list when the layer's standing changed.</summary>
+    internal void RefreshQueryOnly()
+    {
+        if (partsInWorld && partsQueryOnly != IsQueryOnly)
+        {
+            RemoveParts();
+            AddParts();
+            Body?.RefreshQueryOnly();
+        }
+    }
 
     internal void Initialise()
     {
@@ -352,7 +397,12 @@ public sealed class PhysicsCollider
         var host = staticHost!;
         host.Position = position.ToJitter();
         host.Orientation = rotation.ToJitter();
-        if (!partsInWorld)
+        if (partsQueryOnly)
+        {
+            World.QueryOnlyMoved();
+        }
+
+        if (!InTree)
         {
             return;
         }
@@ -458,6 +508,14 @@ public sealed class PhysicsCollider
             return;
         }
 
+        partsInWorld = true;
+        if (IsQueryOnly)
+        {
+            partsQueryOnly = true;
+            World.AddQueryOnly(this);
+            return;
+        }
+
         var host = Host;
         foreach (var part in parts)
         {
@@ -465,7 +523,6 @@ public sealed class PhysicsCollider
             World.PartAdded(part);
         }
 
-        partsInWorld = true;
         if (Body is null)
         {
             // Static shapes cost broad-phase time every step until the tree is told they stay put.
@@ -485,6 +542,14 @@ public sealed class PhysicsCollider
         }
 
         World.PartsRemoving(this, leaving);
+        if (partsQueryOnly)
+        {
+            World.RemoveQueryOnly(this);
+            partsQueryOnly = false;
+            partsInWorld = false;
+            return;
+        }
+
         var host = Host;
         foreach (var part in parts)
         {

@@ -55,10 +55,12 @@ public sealed partial class PhysicsSystem
         var shape = collider.Shape!;
         var t = collider.Transform;
         var body = FindBody(t);
+        bool regroup = shape.Layer != collider.Object.Layer || (shape.QueryGroup is null && World.IsQueryOnlyLayer(collider.Object.Layer));
         if (body != collider.AttachedRigidBody)
         {
             shape.AttachTo(body?.Body);
             collider.AttachedRigidBody = body;
+            regroup = true;
         }
 
         var geometry = collider.Geometry(t.LossyScale);
@@ -74,8 +76,30 @@ public sealed partial class PhysicsSystem
         }
 
         shape.Layer = collider.Object.Layer;
+        if (regroup)
+        {
+            shape.QueryGroup = World.IsQueryOnlyLayer(shape.Layer) ? QueryGroupOf(t) : null;
+        }
+
         collider.SyncedVersion = t.Version;
         collider.ShapeChanged = false;
+    }
+
+    // Query-only colliders are tested by the object above them that is not query-only: a character's hit boxes,
+    // on the bones under its root, share the root and its one bound.
+    private SceneObject QueryGroupOf(Transform t)
+    {
+        var at = t;
+        while (at.Parent is { } parent)
+        {
+            at = parent;
+            if (!World.IsQueryOnlyLayer(at.Object.Layer))
+            {
+                break;
+            }
+        }
+
+        return at.Object;
     }
 
     private void SyncWheels()

@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
         SetQuery(layerMask, triggers, skipIgnoreRaycast: true, ignoredBody: null);
         rayHits.Clear();
         Jitter.DynamicTree.RayCast(queryOrigin, queryDirection, length, rayPre, rayRecordPost, out _, out _, out _);
+        CastQueryOnlyAll(length);
         rayHits.Sort(static (x, y) => x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.Id.CompareTo(y.Collider.Id));
 
         // A ray along an edge meets both triangles of a mesh: keep each collider's nearest hit.
@@ -119,6 +120,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        OverlapQueryOnly(box, sphere, c, results, stamp);
         results.Sort(static (x, y) => x.Id.CompareTo(y.Id));
         return results.Count;
     }
@@ -138,14 +140,16 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        if (!Jitter.DynamicTree.RayCast(queryOrigin, queryDirection, length, rayPre, rayNearestPost, out var proxy, out var normal, out float lambda)
-            || proxy is not IColliderPart part)
+        bool found = Jitter.DynamicTree.RayCast(queryOrigin, queryDirection, length, rayPre, rayNearestPost, out var proxy, out var normal, out float lambda)
+            && proxy is IColliderPart;
+        if (found)
         {
-            return false;
+            var part = (IColliderPart)proxy!;
+            hit = new PhysicsRayHit(part.Collider, (queryOrigin + (lambda * queryDirection)).ToNumerics(), normal.ToNumerics(), lambda);
         }
 
-        hit = new PhysicsRayHit(part.Collider, (queryOrigin + (lambda * queryDirection)).ToNumerics(), normal.ToNumerics(), lambda);
-        return true;
+        CastQueryOnlyNearest(length, ref lambda, ref hit, ref found);
+        return found;
     }
 
     private bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, out float length)

@@ -73,9 +73,10 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool MultiThreaded { get; set; }
 
     /// <summary>
-    /// Awake bodies from which a step goes to the worker threads even when <see cref="MultiThreaded"/> is off.
-    /// Handing a step out costs more than a small world saves (the city streets with a few cars), while a pile
-    /// of hundreds of awake bodies steps two to three times faster spread out.
+    /// Awake dynamic bodies from which a step goes to the worker threads even when <see cref="MultiThreaded"/> is
+    /// off. Handing a step out costs more than a small world saves (the city streets with a few cars and a crowd
+    /// of kinematic characters), while a pile of hundreds of awake dynamic bodies steps two to three times faster
+    /// spread out. Kinematic bodies give the solver nothing to share out, so they do not count.
     /// </summary>
     public int ThreadedFromActiveBodies { get; set; } = 120;
 
@@ -105,6 +106,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Awake bodies in the last step, kinematic ones included (for measurement).</summary>
     public int LastStepActiveBodies { get; private set; }
+
+    /// <summary>Awake dynamic bodies in the last step: what the threading rule counts.</summary>
+    public int LastStepAwakeDynamicBodies { get; private set; }
 
     /// <summary>How long Jitter took over the last step, without this layer's own work (for measurement).</summary>
     public TimeSpan LastStepTime { get; private set; }
@@ -342,10 +346,15 @@ public sealed partial class PhysicsWorld : IDisposable
             }
 
             LastStepActiveBodies = Jitter.RawData.ActiveRigidBodies.Length;
-            LastStepThreaded = MultiThreaded || LastStepActiveBodies >= ThreadedFromActiveBodies;
+            LastStepAwakeDynamicBodies = CountAwakeDynamicBodies();
+            LastStepThreaded = MultiThreaded || LastStepAwakeDynamicBodies >= ThreadedFromActiveBodies;
             stepWatch.Restart();
             Jitter.Step(dt, LastStepThreaded);
             LastStepTime = stepWatch.Elapsed;
+            if (queryOnly.Count > 0)
+            {
+                QueryOnlyMoved();
+            }
             StepCount++;
             UpdateTriggers();
             CollectCollisionEvents();
@@ -386,6 +395,20 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Layers, triggers or ignored pairs changed: contacts that are no longer allowed end before the next step.</summary>
     internal void ContactRulesChanged() => contactRulesChanged = true;
+
+    private int CountAwakeDynamicBodies()
+    {
+        int count = 0;
+        foreach (var body in bodies)
+        {
+            if (!body.IsKinematic && !body.IsSleeping)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
 
     internal void PartAdded(IColliderPart part) => partsByShape[part.Shape.ShapeId] = part;
 

@@ -15,7 +15,18 @@ public sealed partial class ApplicationServices
     /// <summary>Assumed when the system does not say how much memory it has.</summary>
     public const int FallbackMemoryMegabytes = 4096;
 
+    /// <summary><see cref="Reachability"/>: no way to the internet.</summary>
+    public const int NotReachable = 0;
+
+    /// <summary><see cref="Reachability"/>: through a carrier's data network.</summary>
+    public const int ViaCarrierData = 1;
+
+    /// <summary><see cref="Reachability"/>: through a local network (wired or wireless).</summary>
+    public const int ViaLocalNetwork = 2;
+
     private readonly Log log;
+    private readonly NetworkState network = new();
+    private int qualityLevel = 1;
 
     public ApplicationServices(Log log, IUrlLauncher? urlLauncher = null, IClipboard? clipboard = null)
     {
@@ -30,7 +41,25 @@ public sealed partial class ApplicationServices
 
     public string PackageIdentifier { get; set; } = "com.chaincity.game";
 
-    public bool InternetReachable { get; set; } = true;
+    /// <summary>Whether the internet can be reached at all; follows <see cref="Reachability"/>.</summary>
+    public bool InternetReachable => Reachability != NotReachable;
+
+    /// <summary>
+    /// How the internet can be reached: <see cref="NotReachable"/>, <see cref="ViaCarrierData"/> or
+    /// <see cref="ViaLocalNetwork"/>. Read from the system's network state (its routes and interfaces) without
+    /// sending anything, at most once a second; <see cref="ReachabilityOverride"/> replaces it (a simulated
+    /// offline device, a test).
+    /// </summary>
+    public int Reachability => ReachabilityOverride ?? network.Read(Clock);
+
+    /// <summary>A fixed reachability instead of the system's; null reads the system.</summary>
+    public int? ReachabilityOverride { get; set; }
+
+    /// <summary>Wall-clock time (UTC stamps, ages of cached things); the system's unless a test replaces it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The current UTC date and time from <see cref="Clock"/>.</summary>
+    public DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
 
     public int SystemMemoryMegabytes { get; set; }
 
@@ -48,7 +77,16 @@ public sealed partial class ApplicationServices
     /// <summary>0 draws without waiting for the display; n waits for every n-th refresh.</summary>
     public int VSyncCount { get; set; } = 1;
 
-    public int QualityLevel { get; set; }
+    /// <summary>
+    /// How much the host may spend per frame, 0 to 2 (other values are clamped). The host applies it as a frame-rate
+    /// cap when <see cref="TargetFrameRate"/> leaves the rate to it: 0 caps at 30 frames per second (small devices,
+    /// cool and frugal), 1 at 60, 2 runs at the display's own rate.
+    /// </summary>
+    public int QualityLevel
+    {
+        get => qualityLevel;
+        set => qualityLevel = Math.Clamp(value, 0, 2);
+    }
 
     /// <summary>
     /// What opens checked addresses; the system's opener unless replaced, e.g. by a recording one in tests

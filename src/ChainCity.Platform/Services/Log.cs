@@ -3,7 +3,9 @@ namespace ChainCity.Platform;
 /// <summary>
 /// Plain log lines: info to stdout exactly as given, warnings and errors to stderr with a
 /// "Warning: " / "Error: " prefix, and every line appended to a log file when one is given.
-/// Safe to call from any thread.
+/// Safe to call from any thread. The file is written once a frame (<see cref="EndFrame"/>): the game logs lines
+/// every frame, and a write to the disk for each was a tenth of the city's frame. A warning or an error goes out at
+/// once with everything before it, and so does the rest at exit, on an unhandled exception and on dispose.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -18,6 +20,8 @@ public sealed class Log : IDisposable
     private StreamWriter? file;
     private bool fileOff;
     private long fileBytes;
+    private bool unflushed;
+    private bool watchingExit;
 
     /// <param name="filePath">The file to append to, opened on the first line; null for console only.</param>
     /// <param name="echoToConsole">False keeps the console quiet (tests); <see cref="LineWritten"/> still fires.</param>
@@ -54,6 +58,24 @@ public sealed class Log : IDisposable
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>
+    /// Raised at the end of every frame under the log's lock, so a listener that buffers lines (the host's
+    /// console) can write them out without another thread's line in the middle.
+    /// </summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Writes the lines of the frame to the file (the engine calls it at the end of every frame).</summary>
+    public void EndFrame()
+    {
+        if (!unflushed && FrameEnded is null)
+            return;
+        lock (gate)
+        {
+            FlushFile();
+            FrameEnded?.Invoke();
+        }
+    }
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -74,6 +96,8 @@ public sealed class Log : IDisposable
                 console.WriteLine(line);
             }
             var fileFailure = AppendToFile(line);
+            if (level != LogLevel.Info)
+                FlushFile();
             LineWritten?.Invoke(level, message);
             if (fileFailure is not null)
                 Write(LogLevel.Warning, $"cannot write the log file '{filePath}' ({fileFailure}); file logging is off");
@@ -85,7 +109,44 @@ public sealed class Log : IDisposable
         lock (gate)
         {
             fileOff = true;
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The disk refused the last lines; there is nowhere left to say so.
+            }
+            file = null;
+            unflushed = false;
+            if (watchingExit)
+            {
+                AppDomain.CurrentDomain.ProcessExit -= FlushAtExit;
+                AppDomain.CurrentDomain.UnhandledException -= FlushAtExit;
+                watchingExit = false;
+            }
+        }
+    }
+
+    private void FlushAtExit(object? sender, EventArgs e)
+    {
+        lock (gate)
+            FlushFile();
+    }
+
+    // Called under the lock.
+    private void FlushFile()
+    {
+        unflushed = false;
+        if (file is null)
+            return;
+        try
+        {
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            fileOff = true;
             file = null;
         }
     }
@@ -97,7 +158,16 @@ public sealed class Log : IDisposable
             return null;
         try
         {
-            file ??= OpenFile(filePath!, MaxFileBytes, out fileBytes);
+            if (file is null)
+            {
+                file = OpenFile(filePath!, MaxFileBytes, out fileBytes);
+                if (!watchingExit)
+                {
+                    AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
+                    AppDomain.CurrentDomain.UnhandledException += FlushAtExit;
+                    watchingExit = true;
+                }
+            }
             if (fileBytes + line.Length + 1 > MaxFileBytes)
             {
                 file.WriteLine($"Warning: the log file reached {MaxFileBytes / 1024} KB; later lines are on the console only");
@@ -109,6 +179,7 @@ public sealed class Log : IDisposable
 
             file.WriteLine(line);
             fileBytes += line.Length + 1;
+            unflushed = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -137,7 +208,7 @@ public sealed class Log : IDisposable
             File.Move(path, path + ".old", overwrite: true);
         length = File.Exists(path) ? new FileInfo(path).Length : 0;
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        // Every line reaches the OS at once, so a crash or kill keeps everything written before it.
-        return new StreamWriter(stream) { AutoFlush = true };
+        // Lines reach the OS at the end of each frame, at once for a warning or an error.
+        return new StreamWriter(stream, new System.Text.UTF8Encoding(false), 64 * 1024) { AutoFlush = false };
     }
 }

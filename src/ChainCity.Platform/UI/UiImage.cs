@@ -34,4 +34,10 @@ public sealed class UiImage : UiGraphic
     public Rendering.Color32 OutlineColor { get; set; } = Rendering.Color32.Clear;
 
     public float OutlineWidth { get; set; }
+
+    /// <summary>Shows only this window of the sprite's texture (null: the sprite's own rectangle).</summary>
+    public UiTextureWindow? TextureWindow { get; set; }
+
+    /// <summary>Drawn as the ellipse inside its rect instead of the whole rect (a round minimap).</summary>
+    public bool Round { get; set; }
 }

@@ -18,6 +18,12 @@ public sealed class UiRect : Behaviour
 
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// Degrees clockwise the graphic on this rect is drawn turned about the rect's centre (an arrow, a compass). Only
+    /// the drawing turns: the rect, its children and what the pointer hits stay upright.
+    /// </summary>
+    public float Rotation { get; set; }
+
     /// <summary>Adds a rect to an object with an anchor preset, an offset and a size.</summary>
     public static UiRect Add(SceneObject obj, UiAnchor anchor, Vector2 position, Vector2 size)
     {

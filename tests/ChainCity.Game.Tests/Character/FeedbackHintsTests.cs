@@ -118,7 +118,7 @@ public sealed class FeedbackHintsTests
         t.Input.GamepadConnected = true;
         t.Step();
         Assert.True(message.ActiveSelf);
-        Assert.Equal(("TO DRIVE", "Y"), (text.Text, badge.Text));
+        Assert.Equal(("TO DRIVE", "B"), (text.Text, badge.Text));
         var atCar = message.GetComponent<UiRect>()!.Position;
 
         player.IsDriving = true;

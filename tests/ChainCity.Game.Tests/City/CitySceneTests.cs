@@ -21,17 +21,21 @@ public sealed class CitySceneTests(BuiltCityFixture city) : IClassFixture<BuiltC
     }
 
     [Fact]
-    public void A_broken_layout_file_is_logged_with_its_line_and_stops_the_build()
+    public void A_broken_layout_file_stops_the_build_and_the_load_logs_it_with_its_line()
     {
         var path = Path.Combine(Path.GetTempPath(), $"chaincity-{Guid.NewGuid():N}.layout");
         File.WriteAllText(path, LayoutFixture.With("kind=plaza", "kind=castle"));
         try
         {
             var test = new SceneTest();
-
             Assert.Throws<CityLayoutException>(() => CityScene.Build(test.Engine, test.Engine.Scenes.Active, path));
 
-            Assert.Contains(test.Errors, e => e.Contains("line 5: block 'Square'", StringComparison.Ordinal));
+            test.Engine.Scenes.Register(CityScene.BuildIndex, "City", (engine, scene) => CityScene.Build(engine, scene, path));
+            test.Load(CityScene.BuildIndex);
+
+            var line = Assert.Single(test.Errors);
+            Assert.StartsWith("scene 2 (City) could not be built: CityLayoutException: ", line, StringComparison.Ordinal);
+            Assert.Contains("line 5: block 'Square'", line, StringComparison.Ordinal);
         }
         finally
         {

@@ -95,6 +95,32 @@ public sealed class PoliceEscalationTests
     }
 
     [Fact]
+    public void Each_count_calls_the_police_once_per_level_run_and_an_officer_shot_dead_calls_no_one()
+    {
+        var level = new LevelGame();
+        var gm = level.Start();
+
+        // The officers shoot: a player who can take it keeps the count where the test puts it.
+        gm.ActivePlayer!.GetComponent<Health>()!.MaxHealth = 1e9f;
+        gm.ActivePlayer!.GetComponent<Health>()!.Heal(1e9f);
+        var civilians = Civilians(level);
+        Kill(level, civilians[0], civilians[1], civilians[2], civilians[3]);
+        level.T.StepSeconds(15f);
+        int called = gm.PoliceMan.Count;
+        Assert.True(called >= 2);
+        Assert.Equal((4, false), (gm.NumberOfCivilansDied, gm.OnlyOnce));
+
+        Kill(level, gm.PoliceMan[0]);
+        Assert.Equal((4, false), (gm.NumberOfCivilansDied, gm.OnlyOnce));
+
+        // Re-armed by hand at the count that already acted: nothing more in this level run.
+        gm.TrueObj();
+        level.T.StepSeconds(9.2f);
+        Assert.Equal(called, gm.PoliceMan.Count);
+        Assert.Equal(2, level.T.Lines.Count(l => l.Line == "2nd is run"));
+    }
+
+    [Fact]
     public void Police_deaths_are_not_counted_and_the_officer_stays_frozen_where_he_fell()
     {
         var level = new LevelGame();

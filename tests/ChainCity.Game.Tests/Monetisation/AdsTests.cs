@@ -63,23 +63,6 @@ public class AdsTests
         Assert.Equal(["HideSmallBannerEvent", "HideSmallAdaptiveBannerEvent", "HideMediumBannerEvent"], game.Ads!.Calls);
     }
 
-    [Fact]
-    public void The_stub_has_nothing_ready_and_the_reward_slot_keeps_only_the_latest_callback()
-    {
-        var game = new TestGame();
-        var stub = game.Engine.CreateObject("Stub").AddComponent<StubAdService>();
-        Assert.False(stub.IsInterstitialAdReady() || stub.IsRewardedAdReady() || stub.IsRewardedInterstitialAdReady()
-            || stub.IsSmallBannerReady() || stub.IsSmallAdaptiveBannerReady() || stub.IsSmallSmartBannerReady()
-            || stub.IsMediumBannerReady() || stub.IsMediumBannerBeingDisplayed());
-
-        var rewarded = new List<string>();
-        stub.ShowRewardedVideo(() => rewarded.Add("first"));
-        stub.ShowRewardedInterstitialAd(() => rewarded.Add("second"));
-        MediationHandler.NotifyReward!();
-        Assert.Equal(["second"], rewarded);
-        MediationHandler.NotifyReward = null;
-    }
-
     [Theory]
     [InlineData(null, true)]
     [InlineData(0, true)]

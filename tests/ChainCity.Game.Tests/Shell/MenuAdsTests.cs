@@ -19,8 +19,9 @@ public class MenuAdsTests
         [
             ("MainMenu/ExitButton", ["ShowSmallBanner(Top)", "ShowMediumBanner(BottomLeft)", "IsInterstitialAdReady", "LoadInterstitial"]),
             ("ExitPanel/Window/NoButton", ["ShowSmallBanner(Top)", "HideMediumBannerEvent"]),
-            ("MainMenu/StoreButton", []),
-            ("StorePanel/BackButton", ["ShowSmallBanner(Top)", "HideMediumBannerEvent"]),
+            ("MainMenu/StoreButton", ["ShowSmallBanner(Top)", "HideMediumBannerEvent"]),
+            // The store's own banner component hides the small banner as the store closes; the menu then shows it again.
+            ("StorePanel/BackButton", ["HideSmallBannerEvent", "ShowSmallBanner(Top)", "HideMediumBannerEvent"]),
             ("MainMenu/PlayButton", ["IsInterstitialAdReady", "LoadInterstitial"]),
         ];
         foreach (var (press, calls) in moments)

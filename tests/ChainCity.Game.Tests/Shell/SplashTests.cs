@@ -9,14 +9,16 @@ namespace ChainCity.Game.Tests.Shell;
 public class SplashTests
 {
     [Theory]
-    [InlineData(AdsKind.Stub)]
+    [InlineData(AdsKind.Real)]
     [InlineData(AdsKind.None)]
     [InlineData(AdsKind.Throwing)]
     public void The_menu_comes_up_15_s_after_the_splash_starts_whatever_the_ads_do(AdsKind ads)
     {
         var game = new TestGame(ads);
+        // Not a first run: the consent flow does not hold the game still, so the timer starts at once.
+        game.Prefs.SetInt("PrivacyPolicyAgreeStatus", 1);
         game.T.Load(SceneIndex.Splash);
-        if (ads != AdsKind.Stub)
+        if (ads != AdsKind.Real)
             game.Find("AdService").SetActive(false);
         var progress = game.Find("SplashCanvas/ProgressFrame/ProgressFill").GetComponent<UiImage>()!;
         int appOpenRequests = AppOpenAdManager.Instance.ShowRequests;
@@ -31,8 +33,8 @@ public class SplashTests
         Assert.Equal(SceneIndex.MainMenu, game.ActiveScene);
         Assert.Equal(appOpenRequests + 1, AppOpenAdManager.Instance.ShowRequests);
         Assert.Empty(game.T.Errors);
-        if (ads == AdsKind.Stub)
-            Assert.IsType<StubAdService>(Ads.Service(game.Engine));
+        if (ads == AdsKind.Real)
+            Assert.IsType<AdmobAdsManager>(Ads.Service(game.Engine));
     }
 
     [Theory]

@@ -11,8 +11,8 @@ public enum AdsKind
     /// <summary>No ad service at all (on the splash: its own stub switched off before it starts).</summary>
     None,
 
-    /// <summary>Only the stub the splash scene brings.</summary>
-    Stub,
+    /// <summary>Only the ad manager the splash scene brings, over the simulated services.</summary>
+    Real,
 
     Recording,
     Throwing,
@@ -23,6 +23,10 @@ public sealed class TestGame
 {
     public TestGame(AdsKind ads = AdsKind.None)
     {
+        // The simulated ad services must find a network whatever the machine running the tests has.
+        Engine.App.ReachabilityOverride = ApplicationServices.ViaLocalNetwork;
+        if (ads == AdsKind.Real)
+            ChainCity.Game.Monetisation.AdmobAdsManager.ResetProcessState();
         GameSetup.Register(Engine);
         if (ads is AdsKind.Recording or AdsKind.Throwing)
             Ads = AddAds(ads == AdsKind.Throwing);

@@ -25,7 +25,8 @@ public sealed class ApplicationServicesTests
 
         Assert.Equal("Chain City", app.ProductName);
         Assert.Equal("com.chaincity.game", app.PackageIdentifier);
-        Assert.True(app.InternetReachable);
+        Assert.Equal(app.Reachability != ApplicationServices.NotReachable, app.InternetReachable);
+        Assert.Equal(1, app.QualityLevel);
         Assert.Equal(-1, app.TargetFrameRate);
         Assert.True(app.SystemMemoryMegabytes > 0);
         Assert.False(app.QuitRequested);
@@ -136,5 +137,31 @@ public sealed class ApplicationServicesTests
         var app = new ApplicationServices(new CapturedLog().Log, new FakeLauncher(result: false));
 
         Assert.False(app.OpenUrl("https://example.com/"));
+    }
+}
+
+public sealed class NetworkStateTests
+{
+    private const string Header = "Iface\tDestination\tGateway \tFlags\tRefCnt\tUse\tMetric\tMask\t\tMTU\tWindow\tIRTT\n";
+
+    [Theory]
+    [InlineData("", ApplicationServices.NotReachable)]
+    [InlineData("eth0\t000200C0\t00000000\t0001\t0\t0\t0\t00FFFFFF\t0\t0\t0\n", ApplicationServices.NotReachable)]
+    [InlineData("eth0\t00000000\t010200C0\t0003\t0\t0\t0\t00000000\t0\t0\t0\n", ApplicationServices.ViaLocalNetwork)]
+    [InlineData("wwan0\t00000000\t010200C0\t0003\t0\t0\t0\t00000000\t0\t0\t0\n", ApplicationServices.ViaCarrierData)]
+    [InlineData("down0\t00000000\t010200C0\t0003\t0\t0\t0\t00000000\t0\t0\t0\n", ApplicationServices.NotReachable)]
+    [InlineData("eth0\t00000000\t010200C0\t0002\t0\t0\t0\t00000000\t0\t0\t0\n", ApplicationServices.NotReachable)]
+    [InlineData("wwan0\t00000000\t0\t0003\t0\t0\t0\t00000000\t0\t0\t0\nwlan0\t00000000\t0\t0003\t0\t0\t0\t00000000\t0\t0\t0\n", ApplicationServices.ViaLocalNetwork)]
+    public void A_default_route_on_a_live_interface_decides_reachability(string routes, int expected) =>
+        Assert.Equal(expected, NetworkState.FromRoutes(Header + routes, device => device != "down0"));
+
+    [Fact]
+    public void An_override_replaces_the_system_and_the_bool_follows_it()
+    {
+        var app = new ApplicationServices(new CapturedLog().Log) { ReachabilityOverride = ApplicationServices.NotReachable };
+        Assert.False(app.InternetReachable);
+        app.ReachabilityOverride = ApplicationServices.ViaCarrierData;
+        Assert.Equal(1, app.Reachability);
+        Assert.True(app.InternetReachable);
     }
 }

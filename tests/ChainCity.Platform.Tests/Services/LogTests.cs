@@ -48,6 +48,29 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void Lines_reach_the_file_at_the_end_of_the_frame_and_a_warning_takes_everything_before_it_at_once()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File(Log.FileName);
+        using var log = new Log(path, echoToConsole: false);
+        string Written()
+        {
+            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            return reader.ReadToEnd().ReplaceLineEndings("|");
+        }
+
+        log.Info("one");
+        log.Info("two");
+        Assert.Equal("", Written());
+        log.EndFrame();
+        Assert.Equal("one|two|", Written());
+
+        log.Info("three");
+        log.Warning("four");
+        Assert.Equal("one|two|three|Warning: four|", Written());
+    }
+
+    [Fact]
     public void A_file_is_bounded_per_run_and_a_large_old_one_is_moved_aside()
     {
         using var dir = new TempDirectory();

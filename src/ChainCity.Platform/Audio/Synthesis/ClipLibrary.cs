@@ -31,6 +31,49 @@ public static class ClipLibrary
         return Finish("Gunshot", shot, 0.95f);
     }
 
+    /// <summary>The hammer falling on an empty chamber: a dry metallic tick.</summary>
+    public static AudioClip DryClick()
+    {
+        var tick = ClipSynth.Noise(NoiseColor.White, 0.05f, 23, 0.9f, highPassHz: 2500f);
+        ClipSynth.Decay(tick, 0.025f);
+        var ring = ClipSynth.Sweep(Waveform.Triangle, 3200f, 2800f, 0.06f, 0.25f);
+        ClipSynth.Decay(ring, 0.04f);
+        return Finish("Dry click", ClipSynth.Mix(tick, ring), 0.6f);
+    }
+
+    /// <summary>A magazine out, a magazine in and the slide racked: three clacks over a second.</summary>
+    public static AudioClip Reload()
+    {
+        var clip = new float[ClipSynth.SamplesFor(1.1f)];
+        (float At, int Seed, float Low)[] clacks = [(0.05f, 24, 2500f), (0.55f, 25, 3500f), (0.9f, 26, 5000f)];
+        foreach (var (at, seed, low) in clacks)
+        {
+            var clack = ClipSynth.Noise(NoiseColor.White, 0.09f, seed, 0.9f, lowPassHz: low, highPassHz: 400f);
+            ClipSynth.Decay(clack, 0.05f);
+            ClipSynth.MixInto(clip, clack, ClipSynth.SamplesFor(at));
+        }
+
+        return Finish("Reload", clip, 0.7f);
+    }
+
+    /// <summary>A blade cutting the air.</summary>
+    public static AudioClip Swoosh()
+    {
+        var air = ClipSynth.Noise(NoiseColor.Pink, 0.3f, 27, 0.9f, lowPassHz: 3000f, highPassHz: 300f);
+        ClipSynth.ApplyEnvelope(air, new Envelope(0.12f, 0.05f, 0.6f, 0.12f));
+        return Finish("Swoosh", air, 0.5f);
+    }
+
+    /// <summary>A blow landing on a body.</summary>
+    public static AudioClip MeleeHit()
+    {
+        var thud = ClipSynth.Sweep(Waveform.Sine, 180f, 60f, 0.16f, 1f);
+        ClipSynth.Decay(thud, 0.14f);
+        var slap = ClipSynth.Noise(NoiseColor.Pink, 0.1f, 28, 0.7f, lowPassHz: 2500f);
+        ClipSynth.Decay(slap, 0.06f);
+        return Finish("Melee hit", ClipSynth.Mix(thud, slap), 0.85f);
+    }
+
     public static AudioClip Explosion()
     {
         var blast = ClipSynth.Noise(NoiseColor.Brown, 2.4f, 31, 1f, lowPassHz: 700f);
