@@ -28,7 +28,8 @@ public static class TankBench
         Print("yard_step_4_tanks_parked_median_ms", parked);
         Print("yard_awake_bodies_driving", awakeDriving);
         Print("yard_awake_bodies_parked", awakeParked);
-        var (frame, trackBytes) = CityFrameDriving();
+        var (onFoot, frame, trackBytes) = CityFrames();
+        Print("city_frame_on_foot_median_ms", onFoot);
         Print("city_frame_driving_median_ms", frame);
         Print("city_frame_driving_fraction_of_16_7ms", frame / FrameBudgetMs);
         Print("track_bytes_per_frame", trackBytes);
@@ -66,25 +67,19 @@ public static class TankBench
         return (driving, parked, awakeDriving, Awake(engine));
     }
 
-    private static (double Frame, double TrackBytes) CityFrameDriving()
+    // The played city: first the player standing on foot (the tanks parked), then driving tank 0 in circles.
+    private static (double OnFoot, double Driving, double TrackBytes) CityFrames()
     {
         var engine = new Engine(new EngineOptions { Seed = 5 });
         GameSetup.Register(engine);
         engine.Scenes.LoadNow(SceneIndex.City);
         engine.Step(1f / 60);
         engine.Step(1f / 60);
+        double onFoot = Frames(engine);
         engine.FindFirst<TankYardSetup>()!.Boarding!.GetInTank();
         engine.Input.SetKey(Key.W, true);
         engine.Input.SetKey(Key.D, true);
-        var frames = new List<double>(Measured);
-        var watch = new Stopwatch();
-        for (int frame = 0; frame < WarmUp + Measured; frame++)
-        {
-            watch.Restart();
-            engine.Step(1f / 60);
-            if (frame >= WarmUp)
-                frames.Add(watch.Elapsed.TotalMilliseconds);
-        }
+        double driving = Frames(engine);
 
         // The tracks' own frame work, run again on their own: it reuses its arrays and its mesh.
         var deforms = engine.FindAll<Track_Deform_CS>();
@@ -99,7 +94,22 @@ public static class TankBench
         }
 
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
-        return (frames.Order().ElementAt(frames.Count / 2), bytes);
+        return (onFoot, driving, bytes);
+    }
+
+    private static double Frames(Engine engine)
+    {
+        var frames = new List<double>(Measured);
+        var watch = new Stopwatch();
+        for (int frame = 0; frame < WarmUp + Measured; frame++)
+        {
+            watch.Restart();
+            engine.Step(1f / 60);
+            if (frame >= WarmUp)
+                frames.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        return frames.Order().ElementAt(frames.Count / 2);
     }
 
     private static double Median(Engine engine)

@@ -150,7 +150,8 @@ public sealed class PlayerReticle : Behaviour
         for (int i = 0; i < Parts.Length; i++)
         {
             var part = Parts[i];
-            part.Color = Shown ? color : color.WithAlpha(0);
+            part.Color = color;
+            part.Object.SetActive(Shown);
             if (i < Ticks.Length && part.GetComponent<UiRect>() is { } tick)
                 tick.Position = Ticks[i] * gap;
         }

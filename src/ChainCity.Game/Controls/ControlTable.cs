@@ -31,6 +31,7 @@ public static class ControlTable
     public static readonly Control FullScreen = Row(Everywhere, "Full screen", "F11 / Alt + Enter", "", [I.Of(Key.F11), I.Of(Key.Enter, Key.LeftAlt)]);
     public static readonly Control DebugView = Row(Everywhere, "Debug view", "F3", "", [I.Of(Key.F3)]);
     public static readonly Control Map = Row(Everywhere, "City map", "M", "Select", [I.Of(Key.M), I.Of(GamepadButton.Select)]);
+    public static readonly Control AdInspector = Row(Everywhere, "Ad inspector", "F9", "", [I.Of(Key.F9)]);
 
     // ---- On foot.
     public static readonly Control Move = Row(OnFoot, "Move", "W A S D / arrows", "Left stick",

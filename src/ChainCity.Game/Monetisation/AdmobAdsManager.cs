@@ -1,3 +1,4 @@
+using ChainCity.Game.Controls;
 using ChainCity.Game.Shell;
 using ChainCity.Kits.Ads;
 using ChainCity.Platform;
@@ -110,7 +111,7 @@ public sealed partial class AdmobAdsManager : MediationHandler
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WasKeyPressed(AdKeys.Inspector))
+        if (ControlTable.AdInspector.WasPressed(Engine.Input))
             OnButtonClick();
     }
 

@@ -33,8 +33,8 @@ public static partial class CityLevel
         var reward = Widgets.Group(hud, "PositionOfReward", Place.At(UiAnchor.TopLeft, 40, 100, 220, 44));
         gm.PositionOfReward = reward;
 
-        // Below the small banner that sits at the top centre of every screen (50 high), not under it.
-        var stars = HudBox(hud, "WantedStars", Place.At(UiAnchor.Top, 0, 62, 224, 68));
+        // Beside the pause button: the top centre belongs to the small banner shown on every screen.
+        var stars = HudBox(hud, "WantedStars", Place.At(UiAnchor.TopRight, -108, 24, 224, 68));
         gm.BlackStars = new SceneObject[StarCount];
         gm.ShineStars = new SceneObject[StarCount];
         for (int i = 0; i < StarCount; i++)
@@ -50,7 +50,7 @@ public static partial class CityLevel
         Widgets.Label(hud, "PauseKey", "ESC", Place.At(UiAnchor.TopRight, -24, 96, 68, 24), 18, MenuTheme.TextDim, bold: true);
 
         AttackButton(hud, gm);
-        CombatHud.Build(hud);
+        CombatHud.Build(hud, arrival: false);
         var keys = HudBox(hud, "KeyHints", Place.At(UiAnchor.BottomLeft, 24, -24, 860, 44));
         Widgets.Label(keys, "Keys", ControlTable.HudLine(ControlContext.OnFoot), Place.Fill(14, 4, 14, 4), 17, MenuTheme.TextDim);
     }

@@ -20,7 +20,8 @@ public sealed class LevelSelctionMang : Behaviour
     /// <summary>A level button that is always interactable.</summary>
     public int Current_Level;
 
-    /// <summary>The running panel.</summary>
+    /// <summary>The running panel (per thread: the game has one, tests run several side by side).</summary>
+    [ThreadStatic]
     public static LevelSelctionMang? inst;
 
     /// <summary>Sound toggle pair.</summary>

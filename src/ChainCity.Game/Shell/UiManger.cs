@@ -59,7 +59,8 @@ public sealed partial class UiManger : Behaviour
     /// <summary>Never set by the game.</summary>
     public static bool IsBackButtonPresed;
 
-    /// <summary>The running menu.</summary>
+    /// <summary>The running menu (per thread: the game has one, tests run several side by side).</summary>
+    [ThreadStatic]
     public static UiManger? inst;
 
     public SceneObject StorePanel = null!;

@@ -57,7 +57,9 @@ public sealed partial class AdOverlay
         }
         else
         {
-            Text(slot, "Shop", art.Name, r => r.Stretch(banner.Size.Height + 8, 4, 10, 22), 24, art.Ink, bold: true);
+            // The right end keeps room for the test badge.
+            float right = AdUnits.IsTest(banner.AdUnitId) ? 68 : 10;
+            Text(slot, "Shop", art.Name, r => r.Stretch(banner.Size.Height + 8, 4, right, 22), 24, art.Ink, bold: true);
             Text(slot, "Tagline", art.Tagline, r => r.Stretch(banner.Size.Height + 8, 27, 10, 4), 15, Color32.White);
             var mark = Node(slot, "Mark", r => Place(r, UiAnchor.Left, 6, 0, banner.Size.Height - 12, banner.Size.Height - 12));
             Fill(mark, art.Ink, (banner.Size.Height - 12) / 2f);

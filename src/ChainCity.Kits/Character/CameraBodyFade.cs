@@ -14,13 +14,13 @@ public sealed class CameraBodyFade : Behaviour
     private readonly List<(MeshRenderer Renderer, Material Own, Material Faded, bool Shown)> faded = [];
 
     /// <summary>The body fades while the camera is nearer than this to his axis (feet to head), metres.</summary>
-    public float FadeDistance { get; set; } = 0.95f;
+    public float FadeDistance { get; set; } = 1f;
 
     /// <summary>Nearer than this the camera is inside his shoulders: the body is not drawn at all.</summary>
-    public float HideDistance { get; set; } = 0.6f;
+    public float HideDistance { get; set; } = 0.7f;
 
     /// <summary>How see-through the body gets while merely near, 0 .. 1.</summary>
-    public float NearAlpha { get; set; } = 0.2f;
+    public float NearAlpha { get; set; } = 0.25f;
 
     /// <summary>Rate of the fade, per second.</summary>
     public float FadeRate { get; set; } = 14f;

@@ -141,8 +141,17 @@ public sealed class ConsentService
         stored = ConsentStatus.Unknown;
         consented = false;
         ConsentStatus = ConsentStatus.Unknown;
-        if (path is not null && File.Exists(path))
+        if (path is null || !File.Exists(path))
+            return;
+        try
+        {
             File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The stored answer stays on disk, but this run asks again all the same.
+            services.Engine.Log.Warning($"cannot remove '{path}' ({e.Message}); the consent form asks again this run");
+        }
     }
 
     internal void Show(Action<FormError?> dismissed)

@@ -9,7 +9,6 @@ using ChainCity.Platform.UI;
 namespace ChainCity.Game.Tests.Level;
 
 /// <summary>Scene 2 as the game registers it, on the shipped city.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class CityLevelTests
 {
     [Fact]
@@ -30,6 +29,10 @@ public sealed class CityLevelTests
     {
         var game = new TestGame();
         game.T.Load(SceneIndex.City);
+
+        // Counted before the first frames: from then on the traffic kit takes far pedestrians away and the
+        // spawner puts new ones near the player.
+        Assert.Equal(40, game.Engine.FindAll<CivilianBrain>().Count);
         game.T.Step(3);
         var gm = GameManager.inst!;
         var map = game.Engine.FindFirst<CityMap>()!;
@@ -55,6 +58,10 @@ public sealed class CityLevelTests
     {
         var game = new TestGame();
         game.T.Load(SceneIndex.City);
+
+        // Counted before the first frames: from then on the traffic kit takes far pedestrians away and the
+        // spawner puts new ones near the player.
+        Assert.Equal(40, game.Engine.FindAll<CivilianBrain>().Count);
         game.T.Step(3);
         var gm = GameManager.inst!;
         var map = game.Engine.FindFirst<CityMap>()!;
@@ -68,7 +75,6 @@ public sealed class CityLevelTests
         Assert.Equal(4, gm.PositionOfPoliceCar.Length);
         Assert.Same(map.PoliceCarSpawns[3], gm.PositionOfPoliceCar[3]);
 
-        Assert.Equal(40, game.Engine.FindAll<CivilianBrain>().Count);
         var cars = game.Engine.FindFirst<PoliceDispatch>()!.Cars;
         Assert.Equal(3, cars.Count);
         Assert.All(cars, c => Assert.False(c.Object.ActiveSelf));

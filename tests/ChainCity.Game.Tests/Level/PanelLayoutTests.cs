@@ -43,8 +43,8 @@ public sealed class PanelLayoutTests
         foreach (var window in Windows)
         {
             level.Engine.Ui.CollectDrawList(window, drawn);
-            // The reticle follows the pointer wherever it is, edges included: it is no part of a panel's layout.
-            foreach (var item in drawn.Where(d => !Path(d.Graphic.Object).StartsWith("PlayerUi/Reticle", StringComparison.Ordinal)))
+            // The reticle follows the pointer, to the window's edges and over them; it has no place of its own.
+            foreach (var item in drawn.Where(d => !Path(d.Graphic.Object).Contains("/Reticle/", StringComparison.Ordinal)))
             {
                 string where = $"{panel} at {window.X}x{window.Y}: {Path(item.Graphic.Object)}";
                 var r = item.ScreenRect;

@@ -1,14 +1,12 @@
 using System.Numerics;
 using ChainCity.Game.Population;
 using ChainCity.Game.Shell;
-using ChainCity.Game.Tests.Support;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Testing;
 
 namespace ChainCity.Game.Tests.Level;
 
-[Collection(ShellCollection.Name)]
 public sealed class PoliceEscalationTests
 {
     [Fact]

@@ -1,14 +1,18 @@
 using ChainCity.Game.Shell;
-using ChainCity.Game.Tests.Support;
 using ChainCity.Platform;
 using ChainCity.Platform.Testing;
 
 namespace ChainCity.Game.Tests.Scenes;
 
-/// <summary>Every preview scene, whoever registered it: it plays, and the saved progress does not hear of it.</summary>
-[Collection(ShellCollection.Name)]
+/// <summary>
+/// Every preview scene, whoever registered it: it plays, and the saved progress does not hear of it. The level's
+/// statics are per thread and the menu (whose are not) is never loaded here, so this runs beside the others.
+/// </summary>
 public sealed class PreviewSceneTests : IDisposable
 {
+    // Any game scene below the previews ends the scratch copy; an empty one costs nothing.
+    private const int EmptyScene = 150;
+
     private readonly string temp = Directory.CreateTempSubdirectory("chaincity-previews-").FullName;
 
     public void Dispose() => Directory.Delete(temp, recursive: true);
@@ -35,14 +39,17 @@ public sealed class PreviewSceneTests : IDisposable
         var file = Path.Combine(temp, PreferenceStore.FileName);
         var saved = File.ReadAllBytes(file);
 
+        t.Engine.Scenes.Register(EmptyScene, "Empty", (e, _) => e.CreateObject("Nothing"));
         t.Load(index);
-        t.StepSeconds(5f);
+
+        // Past the completion's 3 s wait, when the mission-complete preview pays its reward.
+        t.StepSeconds(3.5f);
 
         Assert.Empty(t.Errors);
         Assert.True(prefs.IsScratch);
         Assert.Equal(saved, File.ReadAllBytes(file));
 
-        t.Load(SceneIndex.MainMenu);
+        t.Load(EmptyScene);
         t.Step();
         Assert.False(prefs.IsScratch);
         Assert.Equal((1000, 2), (prefs.GetInt(ProgressKeys.DollarCash), prefs.GetInt(ProgressKeys.Mission)));

@@ -121,6 +121,42 @@ public sealed class TankCityTests
     }
 
     [Fact]
+    public void On_a_gamepad_the_stick_drives_the_triggers_fire_and_aim_Y_switches_and_B_gets_out()
+    {
+        var (level, boarding, _) = AtTheHatch();
+        var input = level.T.Input;
+        input.GamepadConnected = true;
+        input.SetGamepadButton(GamepadButton.East, true);
+        level.T.Step();
+        input.SetGamepadButton(GamepadButton.East, false);
+        level.T.Step();
+        Assert.True(boarding.IsInTank);
+
+        input.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
+        level.T.Step(2);
+        Assert.True(Key_Bindings_CS.IsForwardButtonPressing && Key_Bindings_CS.IsFireButtonPressing && Key_Bindings_CS.IsAimButtonPressing);
+        Assert.Equal(TankDesktopBridge.AimFinger, Key_Bindings_CS.AimButtonFingerID);
+        input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
+        level.T.Step();
+        Assert.False(Key_Bindings_CS.IsForwardButtonPressing || Key_Bindings_CS.IsFireButtonPressing || Key_Bindings_CS.IsAimButtonPressing);
+
+        input.SetGamepadButton(GamepadButton.North, true);
+        level.T.Step();
+        Assert.True(Key_Bindings_CS.IsSwitchButtonPressing);
+        input.SetGamepadButton(GamepadButton.North, false);
+        input.SetGamepadButton(GamepadButton.East, true);
+        level.T.Step();
+        input.SetGamepadButton(GamepadButton.East, false);
+        level.T.Step();
+        Assert.False(boarding.IsInTank);
+        Assert.False(Key_Bindings_CS.IsSwitchButtonPressing);
+    }
+
+    [Fact]
     public void Leaving_the_hatch_volume_hides_the_Get_in_button_and_the_gate_has_its_crates_and_barrier()
     {
         var (level, _, player) = AtTheHatch();

@@ -129,6 +129,29 @@ public sealed class TankDamageTests
     }
 
     [Fact]
+    public void The_label_floats_over_a_tank_in_view_and_sits_at_the_bottom_at_double_size_for_ones_own_tank_behind_the_camera()
+    {
+        var g = new TankGround(Vector3.Zero, new Vector3(0f, 0f, 30f)).Settle(0.5f);
+        var other = g.Part<Damage_Control_CS>(1);
+        other.Get_Damage(10f);
+        g.T.Step();
+        var s = g.World.OrbitCamera.WorldToScreen(g.Body(1).Transform.Position);
+        var rect = other.displayScript!.thisText!.Rect!;
+        Assert.True(rect.Position.Y < s.Y, "the label is not above the tank");
+        Assert.Equal(s.X, rect.Position.X, 0);
+
+        // In the gun view the camera sits in the turret, in front of the body's middle.
+        g.Part<GunCamera_Control_CS>(0).Switch_Mode(1);
+        var own = g.Part<Damage_Control_CS>(0);
+        own.Get_Damage(10f);
+        g.T.Step();
+        var label = own.displayScript!;
+        Assert.True(label.thisText!.Enabled);
+        Assert.Equal(720f - 100f, label.thisText.Rect!.Position.Y, 0);
+        Assert.Equal(new Vector3(2f, 2f, 1f), label.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Crates_break_when_a_tank_drives_into_them_but_not_when_they_stand_on_the_ground()
     {
         var g = new TankGround(Vector3.Zero);
