@@ -25,7 +25,7 @@ public static partial class CityLevel
 
     private static readonly Lazy<Sprite> ArrowSprite = new(() => new Sprite("Map arrow", ArrowTexture()));
 
-    // On a canvas of its own, shown with either HUD: the missions' driving HUD takes the on-foot HUD's place.
+    // On a canvas of its own, shown while either HUD is up (on foot or driving) and hidden with both.
     private static Minimap BuildMinimap(Engine engine, CityMap map, GameManager gm, RoadNetwork? roads)
     {
         var hud = Widgets.Canvas(engine, "MinimapCanvas", sortOrder: 12);

@@ -1,18 +1,20 @@
 using System.Numerics;
 using ChainCity.Game.City;
+using ChainCity.Game.Controls;
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
 using ChainCity.Game.Vehicles;
+using ChainCity.Kits.Character;
 using ChainCity.Kits.Traffic;
 using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
+using ChainCity.Platform.UI;
 
 namespace ChainCity.Game.Scenes;
 
 // The city's vehicles: the road graph from the street plan, traffic on it, two parked cars, a motorbike and a
-// bicycle by the player's start, the get-in prompt and the minimap. The driving camera, the vehicle HUD and the
-// player's boarding come with the missions (their rules ride on it).
+// bicycle by the player's start, the driving camera and the vehicle HUD.
 public static partial class CityLevel
 {
     /// <summary>Traffic cars kept around the player.</summary>
@@ -25,6 +27,12 @@ public static partial class CityLevel
 
     private static void AddVehicles(Engine engine, CityMap map, GameManager gm)
     {
+        var camera = gm.PlayerCam!;
+        var vehicleCamera = camera.AddComponent<VehicleCamera>();
+        vehicleCamera.Bindings = ControlTable.VehicleBindings();
+        vehicleCamera.Enabled = false;
+        gm.VehicleCamera = camera;
+
         var traffic = engine.CreateObject("Traffic");
         var manager = traffic.AddComponent<TrafficManager>();
         manager.MaxVehicles = TrafficCars;
@@ -42,6 +50,10 @@ public static partial class CityLevel
         var minimap = BuildMinimap(engine, map, gm, roads);
         var link = traffic.AddComponent<PlayerVehicleLink>();
         link.Minimap = minimap;
+        link.CharacterCamera = camera.GetComponent<CameraController>();
+        link.VehicleCamera = vehicleCamera;
+        link.VehicleUi = BuildVehicleHud(engine);
+        link.CharacterUi = gm.PlayerUi?.Transform.Find("KeyHints")?.Object;
         link.Traffic = manager;
 
         // The "TO DRIVE" prompt over the vehicle is the feedback HUD's (UIInteractMessages).
@@ -67,17 +79,19 @@ public static partial class CityLevel
         VehicleKit.BuildCar(root, new VehicleLook(paint), "TrafficCar");
         root.AddComponent<VehicleDriver>();
         root.AddComponent<TrafficDriverSeat>().Driver = driver;
+        AddCarDamage(root);
     });
 
     // Two cars at the kerbs of Birch Avenue by the plaza, the motorbike and the bicycle a few steps behind the start
-    // (out of the way of anyone setting off into the plaza).
+    // (out of the way of anyone setting off into the plaza). Only mission 2's motorbike is named "Bike": the boarding
+    // rule moves the story on for a two-wheeler of that name.
     private static void AddParkedVehicles(Engine engine, CityMap map)
     {
         var spawn = map.PlayerSpawn.Position;
         Parked(engine, "ParkedCar0", new Vector3(-43.6f, 0.3f, spawn.Z + 8f), 0f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(30, 110, 200)), "Car"));
         Parked(engine, "ParkedCar1", new Vector3(-50.4f, 0.3f, spawn.Z + 14f), 180f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(220, 120, 30)), "Car"));
         Parked(engine, "Motorbike", spawn + new Vector3(2.5f, 0.3f, -4.5f), 20f,
-            root => VehicleKit.BuildTwoWheeler(root, VehicleKind.Motorbike, new VehicleLook(new Color32(180, 20, 30)), "Bike"));
+            root => VehicleKit.BuildTwoWheeler(root, VehicleKind.Motorbike, new VehicleLook(new Color32(180, 20, 30)), "Motorbike"));
         Parked(engine, "Bicycle", spawn + new Vector3(5.5f, 0.3f, -4.5f), 20f,
             root => VehicleKit.BuildTwoWheeler(root, VehicleKind.Bicycle, new VehicleLook(new Color32(20, 150, 160)), "Cycle"));
     }
@@ -87,5 +101,19 @@ public static partial class CityLevel
         var template = new Template(name, root => build(root).Park());
         var obj = engine.Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathX.Deg2Rad));
         obj.Name = name;
+    }
+
+    // The speed and the driving keys, shown while driving.
+    private static SceneObject BuildVehicleHud(Engine engine)
+    {
+        var ui = Widgets.Canvas(engine, "VehicleUi", sortOrder: 11);
+        var hud = ui.AddComponent<VehicleHud>();
+        var speed = HudBox(ui, "Speed", Place.At(UiAnchor.BottomRight, -210, -40, 200, 80));
+        hud.SpeedText = Widgets.Label(speed, "SpeedText", "0 km/h", Place.Fill(10, 6, 14, 6), 40, MenuTheme.Gold, bold: true, TextAlign.Right);
+        var keys = HudBox(ui, "DrivingKeys", Place.At(UiAnchor.BottomLeft, 24, -76, 720, 44));
+        hud.Keys = ControlTable.HudLine(ControlContext.Vehicle).ToUpperInvariant();
+        hud.KeysText = Widgets.Label(keys, "Keys", hud.Keys, Place.Fill(14, 4, 14, 4), 18, MenuTheme.TextDim);
+        ui.SetActive(false);
+        return ui;
     }
 }

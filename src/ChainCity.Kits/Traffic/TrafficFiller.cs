@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChainCity.Kits.Character;
 using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
@@ -13,6 +14,7 @@ namespace ChainCity.Kits.Traffic;
 /// </summary>
 public sealed class TrafficFiller : Behaviour
 {
+    private readonly List<SceneObject> nearby = [];
     private float countdown;
 
     public TrafficManager? Manager { get; set; }
@@ -94,14 +96,11 @@ public sealed class TrafficFiller : Behaviour
         return vehicle;
     }
 
+    // Anything on the vehicles' layer counts, the game's scripted cars as much as the kit's.
     private bool Crowded(Vector3 at)
     {
-        foreach (var vehicle in Engine.FindAll<Vehicle>())
-        {
-            if (Vector3.Distance(vehicle.Transform.Position, at) < Clearance)
-                return true;
-        }
-
-        return false;
+        nearby.Clear();
+        CharacterWorld.Of(Engine).Queries.OverlapSphere(at + new Vector3(0f, 1f, 0f), Clearance, 1 << VehicleLayers.Vehicle, nearby);
+        return nearby.Count > 0;
     }
 }

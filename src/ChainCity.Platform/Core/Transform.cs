@@ -43,7 +43,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            MarkDirty();
+            MarkChanged();
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            MarkChanged();
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            MarkDirty();
+            MarkChanged();
         }
     }
 
@@ -158,14 +158,14 @@ public sealed class Transform
             localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
         }
 
-        MarkDirty();
+        MarkChanged();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
-        MarkDirty();
+        MarkChanged();
     }
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
@@ -276,7 +276,7 @@ public sealed class Transform
             }
         }
 
-        MarkDirty();
+        MarkChanged();
         Object.HierarchyActivationChanged(wasActive);
     }
 
@@ -348,14 +348,31 @@ public sealed class Transform
     /// </summary>
     internal void SetLocalPoseUnmarked(Vector3 position, Quaternion rotation)
     {
+        LocalVersion++;
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
     }
 
-    internal void SetLocalRotationUnmarked(Quaternion rotation) => localRotation = Quaternion.Normalize(rotation);
+    internal void SetLocalRotationUnmarked(Quaternion rotation)
+    {
+        LocalVersion++;
+        localRotation = Quaternion.Normalize(rotation);
+    }
 
     /// <summary>This transform and everything under it may have moved: versions move, world poses are worked out again.</summary>
-    internal void MarkMoved() => MarkDirty();
+    internal void MarkMoved() => MarkChanged();
+
+    /// <summary>
+    /// Goes up when this transform's own pose (or parent) changes, not when an ancestor moves: the physics keeps a
+    /// collider whose chain up to its body did not change where it is on that body.
+    /// </summary>
+    internal int LocalVersion { get; private set; }
+
+    private void MarkChanged()
+    {
+        LocalVersion++;
+        MarkDirty();
+    }
 
     private void MarkDirty()
     {

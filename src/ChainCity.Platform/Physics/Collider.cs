@@ -58,6 +58,11 @@ public abstract class Collider : Behaviour
 
     internal int SyncedVersion { get; set; } = -1;
 
+    /// <summary>The sum of the local versions from this collider's object up to its body's, when last synced.</summary>
+    internal long SyncedChain { get; set; } = -1;
+
+    internal Vector3 SyncedScale { get; set; }
+
     /// <summary>The shape for the object's world scale.</summary>
     internal abstract ColliderGeometry Geometry(Vector3 scale);
 

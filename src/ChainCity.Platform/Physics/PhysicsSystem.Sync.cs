@@ -45,9 +45,47 @@ public sealed partial class PhysicsSystem
             if (collider.Transform.Version != collider.SyncedVersion || collider.ShapeChanged
                 || shape.Layer != collider.Object.Layer || collider is MeshCollider { MeshChanged: true })
             {
+                // PERF: a collider that only rode along with its body (nothing between them changed) stays where it
+                // is on the body; re-deriving the pose of every part of a moving tank cost a fifth of its step.
+                if (!collider.ShapeChanged && shape.Layer == collider.Object.Layer && collider is not MeshCollider { MeshChanged: true }
+                    && RodeWithBody(collider))
+                {
+                    collider.SyncedVersion = collider.Transform.Version;
+                    continue;
+                }
+
                 SyncCollider(collider);
             }
         }
+    }
+
+    private static bool RodeWithBody(Collider collider)
+    {
+        if (collider.AttachedRigidBody is not { Body: not null } body || collider.SyncedChain < 0)
+        {
+            return false;
+        }
+
+        long chain = ChainVersion(collider.Transform, body.Transform);
+        return chain == collider.SyncedChain && collider.Transform.LossyScale == collider.SyncedScale;
+    }
+
+    // The local versions from a collider's object up to, not including, its body's: the body moving does not move
+    // the collider on it. -1 when the body is not above the collider any more.
+    private static long ChainVersion(Transform from, Transform body)
+    {
+        long sum = 0;
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            if (t == body)
+            {
+                return sum;
+            }
+
+            sum += t.LocalVersion;
+        }
+
+        return -1;
     }
 
     private void SyncCollider(Collider collider)

@@ -24,6 +24,39 @@ public sealed class PhysicsSystemTests
     }
 
     [Fact]
+    public void A_collider_under_a_moving_body_keeps_its_place_on_it_until_something_between_them_changes()
+    {
+        var hull = Engine.CreateObject("Hull");
+        var body = hull.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        hull.AddComponent<BoxCollider>();
+        var frame = Engine.CreateObject("Frame", hull.Transform);
+        var plate = Engine.CreateObject("Plate", frame.Transform);
+        plate.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        plate.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.2f, 1f);
+        test.Step();
+
+        bool Hits(float x, float z) =>
+            Engine.Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 10f) && hit.Transform == plate.Transform;
+
+        // The body moves: the plate rides along without being remade.
+        hull.Transform.Position = new Vector3(10f, 0f, 0f);
+        test.Step();
+        Assert.True(Hits(10f, 3f));
+
+        // A frame between them turns, and the plate with it, though its own transform did not change.
+        frame.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        test.Step();
+        Assert.True(Hits(10f, -3f));
+        Assert.False(Hits(10f, 3f));
+
+        // Its own scale reaches its size.
+        plate.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+        test.Step();
+        Assert.True(Hits(11.5f, -3f));
+    }
+
+    [Fact]
     public void Moving_the_transform_of_a_dynamic_body_teleports_it()
     {
         Engine.Ground();
