@@ -9,7 +9,8 @@ namespace ChainCity.Kits.Traffic;
 /// <summary>
 /// Keeps the manager's vehicle count up around the player: every <see cref="Interval"/> seconds, while there is room,
 /// one vehicle from the templates on a road node between <see cref="MinDistance"/> and <see cref="MaxDistance"/>
-/// away that the camera does not see and no vehicle stands near, in its lane, heading for one of the node's links.
+/// away that the camera does not see and nothing on the vehicles' layer stands near (the game's scripted cars
+/// included), in its lane, heading for one of the node's links.
 /// At start it fills the city at once (out of sight still). The remover takes them away again when they are far.
 /// </summary>
 public sealed class TrafficFiller : Behaviour
