@@ -96,9 +96,11 @@ public static class Program
             if (start != 0 && options.AdSimPath is not null)
                 ChainCity.Game.Monetisation.AdManagerSetup.Create(engine);
 
-            return options.Headless
+            int code = options.Headless
                 ? HeadlessHost.Run(engine, options)
                 : new WindowHost(engine, options, screenshot, stderr).Run();
+            engine.GuardEach(engine.App, "exit report", engine.App.Exiting);
+            return code;
         }
         finally
         {

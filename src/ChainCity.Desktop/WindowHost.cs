@@ -133,10 +133,11 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
             // only reads input and waits, so an idle menu costs next to nothing even on a software renderer.
             bool changed = ui.Collect(engine, renderSize);
             bool shotDue = screenshotPath is not null && frame == shotFrame;
-            if (!changed && !shotDue && Camera.AllEnabled(engine).Count == 0 && !engine.Debug.Visible && now - lastDrawn < IdleRedraw)
+            // Without a cap (--fps-cap 0, for measuring) every frame is drawn.
+            if (cap > 0 && !changed && !shotDue && Camera.AllEnabled(engine).Count == 0 && !engine.Debug.Visible && now - lastDrawn < IdleRedraw)
             {
                 Raylib.PollInputEvents();
-                double wait = cap > 0 ? (1.0 / cap) - (clock.Elapsed.TotalSeconds - now) : 0.0;
+                double wait = (1.0 / cap) - (clock.Elapsed.TotalSeconds - now);
                 if (wait > 0.0)
                 {
                     Raylib.WaitTime(wait);

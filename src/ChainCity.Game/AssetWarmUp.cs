@@ -39,6 +39,8 @@ public static class AssetWarmUp
                 {
                     _ = CityAssets.For(CityLayout.DefaultPath);
                 }
+
+                CompileAhead();
             }
             catch (CityLayoutException)
             {
@@ -50,5 +52,42 @@ public static class AssetWarmUp
             }
         });
         return Running;
+    }
+
+    /// <summary>
+    /// Compiles the game's, the kits' and the engine's methods to machine code now: a cold city build spent much
+    /// of what was left of it in the compiler, creating hundreds of objects of types used for the first time.
+    /// </summary>
+    private static void CompileAhead()
+    {
+        foreach (var assembly in new[] { typeof(AssetWarmUp).Assembly, typeof(Kits.Character.CharacterKit).Assembly, typeof(Engine).Assembly })
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.ContainsGenericParameters)
+                {
+                    continue;
+                }
+
+                const System.Reflection.BindingFlags All = System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Instance
+                    | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+                foreach (var method in type.GetMethods(All).Cast<System.Reflection.MethodBase>().Concat(type.GetConstructors(All)))
+                {
+                    if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+                    {
+                        continue;
+                    }
+
+                    try
+                    {
+                        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException)
+                    {
+                        // Some methods cannot be compiled ahead (dynamic or runtime-provided ones): they are compiled when first called.
+                    }
+                }
+            }
+        }
     }
 }

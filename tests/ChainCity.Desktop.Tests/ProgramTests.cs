@@ -83,6 +83,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Scene loaded: 1 (MainMenu)", File.ReadAllText(Path.Combine(temp, "chaincity.log")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_city_run_ends_with_the_population_line_from_the_traffic_manager()
+    {
+        var (code, output, error) = Run(["--headless", "--frames", "30", "--scene", "2", "--seed", "1", "--data-dir", temp]);
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("Error", error, StringComparison.Ordinal);
+        // The log's fold counts of the run's repeated lines close the output; the game's own last line comes before them.
+        var last = Lines(output).Last(line => !line.StartsWith("(repeated ", StringComparison.Ordinal));
+        var match = System.Text.RegularExpressions.Regex.Match(last, "^Population: (\\d+) pedestrians, (\\d+) vehicles$");
+        Assert.True(match.Success, last);
+        Assert.InRange(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, Game.Scenes.CityLevel.PedestrianCap);
+        Assert.InRange(int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), 1, Game.Scenes.CityLevel.TrafficCars);
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--scene", "7" }, 2, "chaincity: no scene has build index 7 (the scenes are {scenes})")]
     [InlineData(new[] { "--bogus" }, 2, "chaincity: unknown option '--bogus' (try --help)")]

@@ -70,4 +70,31 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(skyB > skyR + 40, $"the top ({skyR}, {skyB}) is not sky");
         Assert.True(groundG > groundB && groundG > groundR, $"the bottom ({groundR}, {groundG}, {groundB}) is not ground");
     }
+
+    [SkippableFact]
+    public void The_window_keeps_its_size_in_window_json_and_opens_at_it_next_time()
+    {
+        var xvfb = VirtualDisplay.FindServer();
+        Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb): no virtual screen to open the window on");
+        using var display = VirtualDisplay.Start(xvfb!);
+        string settings = Path.Combine(temp, "data", WindowSettings.FileName);
+
+        var (code, output, error) = RunWindowed(display.Name, "--scene", "1", "--frames", "3");
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Equal((1280, 720, false), Read(settings));
+
+        File.WriteAllText(settings, """{ "width": 1024, "height": 600, "fullScreen": false }""");
+        (code, output, error) = RunWindowed(display.Name, "--scene", "1", "--frames", "3", "--screenshot", "small.png");
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var shot = PngImage.Read(Path.Combine(temp, "small.png"));
+        Assert.Equal((1024, 600), (shot.Width, shot.Height));
+        Assert.Equal((1024, 600, false), Read(settings));
+    }
+
+    private static (int Width, int Height, bool FullScreen) Read(string path)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var root = json.RootElement;
+        return (root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(), root.GetProperty("fullScreen").GetBoolean());
+    }
 }

@@ -44,7 +44,9 @@ public sealed partial class AutoplayBot
         if (MissionVehicle(gm) is not { } vehicle)
             return false;
 
-        if (player.VehicleInReach == vehicle && Engine.Time.Time - enterTappedAt > 1f)
+        // In reach, and the kit would take him: a fallen two-wheeler stands up again by itself first.
+        if (player.VehicleInReach == vehicle && Engine.Time.Time - enterTappedAt > 1f
+            && vehicle.GetComponent<Vehicle>() is { Driver: null, IsDown: false } && player is { IsRagdoll: false, CanMove: true })
         {
             SetStep($"get in {vehicle.Name}");
             Tap(VehicleBindings.Default.EnterExit);
@@ -54,7 +56,10 @@ public sealed partial class AutoplayBot
 
         if (player.GetComponent<VehicleDriving>() is { State: not DrivingState.OnFoot })
             return true;
-        WalkTo(player, vehicle.Transform.Position, vehicle.Name);
+        // To the nearest door (a two-wheeler's side), where the entry volume certainly reaches.
+        var at = player.Transform.Position;
+        var goal = vehicle.GetComponent<Vehicle>()?.Doors.MinBy(d => Vector3.DistanceSquared(d.Position, at))?.Position ?? vehicle.Transform.Position;
+        WalkTo(player, goal, vehicle.Name);
         return true;
     }
 
@@ -84,6 +89,19 @@ public sealed partial class AutoplayBot
             SetStep("get out");
             Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
             if (MathF.Abs(speed) < 0.5f && Engine.Time.Time - enterTappedAt > 1f)
+            {
+                Tap(VehicleBindings.Default.EnterExit);
+                enterTappedAt = Engine.Time.Time;
+            }
+
+            return;
+        }
+
+        // A fallen two-wheeler does not drive: off it, and back on once it stands again.
+        if (vehicle.IsDown)
+        {
+            SetStep($"get off the fallen {vehicle.Name}");
+            if (Engine.Time.Time - enterTappedAt > 1f)
             {
                 Tap(VehicleBindings.Default.EnterExit);
                 enterTappedAt = Engine.Time.Time;

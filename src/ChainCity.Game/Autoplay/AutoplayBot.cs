@@ -39,6 +39,8 @@ public sealed partial class AutoplayBot : Behaviour
     private float completeAt = -1f;
     private int mission = -1;
     private bool pointerDown;
+    private readonly HashSet<string> stepsTaken = [];
+    private GameManager? level;
 
     /// <summary>What the bot is about to do, in words ("walk to MR CHAN"); the stuck report names it.</summary>
     public string Step { get; private set; } = "start";
@@ -87,6 +89,13 @@ public sealed partial class AutoplayBot : Behaviour
 
         if (mission < 0)
             mission = Engine.Preferences.GetInt(ProgressKeys.Mission);
+
+        // A replay starts the mission over: its steps count as new again.
+        if (gm != level)
+        {
+            level = gm;
+            stepsTaken.Clear();
+        }
 
         if (Finished(gm) || CheckStuck())
             return;
@@ -163,6 +172,12 @@ public sealed partial class AutoplayBot : Behaviour
             return false;
 
         Seconds = Engine.Time.Time - startTime;
+        if (GameManager.inst?.ActivePlayer is { } player)
+        {
+            var at = player.Transform.Position;
+            Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: the player was at ({at.X:0.0}, {at.Z:0.0}) after {Seconds:0.0} s"));
+        }
+
         End(1, $"Autoplay: stuck at {Step}");
         return true;
     }
@@ -183,7 +198,10 @@ public sealed partial class AutoplayBot : Behaviour
         {
             Step = step;
             bestDistance = distance;
-            progressAt = Engine.Time.Time;
+
+            // Only a step not taken before moves the run on: going round the same steps again is no progress.
+            if (stepsTaken.Add(step))
+                progressAt = Engine.Time.Time;
             return;
         }
 

@@ -99,6 +99,28 @@ internal static class CityLayoutChecker
         }
     }
 
+    // What stands within the radius: a building or wall, a tree, a lamp or a basin (benches are low enough to ignore).
+    private static string? SpareCarBlocker(CityPlan plan, System.Numerics.Vector2 c, float r)
+    {
+        foreach (var s in plan.Solids.Concat(plan.Walls))
+        {
+            var f = s.Footprint;
+            float dx = Math.Max(Math.Max(f.MinX - c.X, 0f), c.X - f.MaxX);
+            float dz = Math.Max(Math.Max(f.MinZ - c.Y, 0f), c.Y - f.MaxZ);
+            if (s.Kind != SolidKind.Pavement && (dx * dx) + (dz * dz) < r * r)
+                return s.Label;
+        }
+
+        static float Away(System.Numerics.Vector3 p, System.Numerics.Vector2 c) => System.Numerics.Vector2.Distance(new(p.X, p.Z), c);
+        if (plan.Trees.FirstOrDefault(t => Away(t.Base, c) < r + 1f) is { } tree)
+            return $"a tree at ({tree.Base.X:0.#}, {tree.Base.Z:0.#})";
+        if (plan.Lamps.FirstOrDefault(l => Away(l.Base, c) < r + 0.5f) is { } lamp)
+            return $"a lamp at ({lamp.Base.X:0.#}, {lamp.Base.Z:0.#})";
+        if (plan.Waters.FirstOrDefault(w => Away(w.Center, c) < r + w.Radius) is { } water)
+            return $"a basin at ({water.Center.X:0.#}, {water.Center.Z:0.#})";
+        return null;
+    }
+
     private static void CheckPlan(CityPlan plan, List<CityLayoutError> errors)
     {
         var layout = plan.Layout;
@@ -117,6 +139,13 @@ internal static class CityLayoutChecker
                 errors.Add(new(p.Line,
                     $"police point '{p.Name}' has no clear approach to the player spawn: {blocker.Label} is in the way"));
             }
+        }
+
+        if (layout.PointsOf(PointKind.Police).ElementAtOrDefault(CityPoints.SpareCarPoint) is { } spare
+            && SpareCarBlocker(plan, spare.Ground, CityPoints.SpareCarClearance) is { } thing)
+        {
+            errors.Add(new(spare.Line,
+                $"police point '{spare.Name}' is where the spare car waits and needs {CityPoints.SpareCarClearance:0} m of open ground around it: {thing} is in the way"));
         }
     }
 }

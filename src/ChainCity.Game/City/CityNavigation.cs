@@ -10,11 +10,15 @@ namespace ChainCity.Game.City;
 /// </summary>
 public static class CityNavigation
 {
-    public static WalkableSurface BuildSurface(CityPlan plan, SurfaceSettings? settings = null)
+    public static WalkableSurface BuildSurface(CityPlan plan, SurfaceSettings? settings = null) => BuildSurface(plan, [], settings);
+
+    /// <summary>The surface with <paramref name="alsoBlocked"/> cut out too (props the level stands about).</summary>
+    public static WalkableSurface BuildSurface(CityPlan plan, IEnumerable<CityRect> alsoBlocked, SurfaceSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(alsoBlocked);
         var walkable = plan.Walkables.Select(w => Rectangle(w.Area, w.Height));
-        var blocked = plan.Blocked.Select(b => Rectangle(b, 0));
+        var blocked = plan.Blocked.Concat(alsoBlocked).Select(b => Rectangle(b, 0));
         return WalkableSurface.Build(walkable, blocked, settings);
     }
 

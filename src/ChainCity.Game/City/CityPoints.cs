@@ -39,6 +39,14 @@ public static class CityPoints
     /// <summary>The "MARRY POINT" beside MR James where mission 3 ends its ride.</summary>
     public const string MarryPoint = "MarryPoint";
 
+    /// <summary>
+    /// The police point (by order in the layout) where the spare car waits; it stands anywhere within
+    /// <see cref="SpareCarClearance"/> metres of it, so that circle must be open ground.
+    /// </summary>
+    public const int SpareCarPoint = 3;
+
+    public const float SpareCarClearance = 15f;
+
     /// <summary>The number of police points (kind police) the game needs at least.</summary>
     public const int MinimumPoliceCars = 4;
 

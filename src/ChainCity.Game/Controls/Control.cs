@@ -84,10 +84,11 @@ public sealed class Control
 
     public override string ToString() => $"{Context}: {Action} ({KeysText})";
 
-    // A modifier on the left counts on the right as well.
+    // A modifier on the left counts on the right as well. A plain key held with Alt is the window's chord
+    // (Alt + Enter goes full screen), not the key's own binding.
     private static bool ModifierHeld(InputState input, Key with) => with switch
     {
-        Key.None => true,
+        Key.None => !input.IsKeyDown(Key.LeftAlt) && !input.IsKeyDown(Key.RightAlt),
         Key.LeftAlt or Key.RightAlt => input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt),
         Key.LeftControl or Key.RightControl => input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl),
         Key.LeftShift or Key.RightShift => input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift),

@@ -50,7 +50,7 @@ public static partial class CityLevel
         Widgets.Label(hud, "PauseKey", "ESC", Place.At(UiAnchor.TopRight, -24, 96, 68, 24), 18, MenuTheme.TextDim, bold: true);
 
         AttackButton(hud, gm);
-        CombatHud.Build(hud);
+        CombatHud.Build(hud, arrival: false);
         var keys = HudBox(hud, "KeyHints", Place.At(UiAnchor.BottomLeft, 24, -24, 860, 44));
         Widgets.Label(keys, "Keys", ControlTable.HudLine(ControlContext.OnFoot), Place.Fill(14, 4, 14, 4), 17, MenuTheme.TextDim);
     }

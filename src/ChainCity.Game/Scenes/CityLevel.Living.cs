@@ -36,12 +36,19 @@ public static partial class CityLevel
     /// <summary>The living city on top of the level: feedback, props, the planet, and the scripted scenes.</summary>
     private static void AddLivingCity(Engine engine, CityMap map)
     {
+        AddPopulation(engine);
         AddScriptedScenes(engine, map);
         BuildFeedbackHud(engine);
 
         // The props' breaks slow time through the kit's effect, which does nothing without one in the scene.
         engine.CreateObject("SlowMotion").AddComponent<SlowMotion>();
-        AddProps(engine, map);
+        var footprints = AddProps(engine, map);
+
+        // PERF: the surface is laid again with the props cut out (once per city load); otherwise paths lead
+        // walkers, the police and the bot straight into them.
+        var surface = CityNavigation.BuildSurface(map.Plan, footprints);
+        engine.Navigation.UseSurface(surface);
+        map.Surface = surface;
         if (map.Layout.Blocks.FirstOrDefault(b => b.Kind == BlockKind.Park) is { } park)
         {
             var c = park.Area.Center;
@@ -131,6 +138,9 @@ public static partial class CityLevel
         return texture;
     }
 
+    /// <summary>Side of the square cut out of the walkable surface round a crate or a barrel, metres.</summary>
+    private const float PropFootprint = 1.6f;
+
     /// <summary>Where the props of the plaza stand, relative to the player's start (who faces +Z).</summary>
     private static readonly (Vector3 At, string Kind)[] PlazaProps =
     [
@@ -138,25 +148,29 @@ public static partial class CityLevel
         (new(6.8f, 0f, 10.2f), "crate"), (new(10f, 0f, 4f), "red"), (new(11.3f, 0f, 4.8f), "red"), (new(9f, 0f, 6.2f), "barrel"),
     ];
 
-    private static void AddProps(Engine engine, CityMap map)
+    /// <summary>Puts the props about and returns where they stand, to be cut out of the walkable surface.</summary>
+    private static List<CityRect> AddProps(Engine engine, CityMap map)
     {
+        var footprints = new List<CityRect>();
         var plan = map.Plan;
         var spawn = map.PlayerSpawn.Position;
         foreach (var (offset, kind) in PlazaProps)
-            Prop(engine, plan, kind, spawn + offset, yaw: offset.X * 17f);
+            Prop(engine, plan, footprints, kind, spawn + offset, yaw: offset.X * 17f);
 
-        Kiosk(engine, plan, spawn + new Vector3(14f, 0f, 13f));
+        Kiosk(engine, plan, footprints, spawn + new Vector3(14f, 0f, 13f));
 
         // Along Market Street's north sidewalk, clear of the bus stop.
         if (map.Layout.Streets.FirstOrDefault(s => s.Name == "MarketStreet") is { Axis: StreetAxis.X } market)
         {
             float z = market.At + market.HalfRoad + (market.Sidewalk * 0.6f);
             foreach (var (x, kind) in new[] { (-20f, "crate"), (-18.8f, "barrel"), (-8f, "red"), (30f, "crate") })
-                Prop(engine, plan, kind, new Vector3(x, 0f, z), yaw: x * 7f);
+                Prop(engine, plan, footprints, kind, new Vector3(x, 0f, z), yaw: x * 7f);
         }
+
+        return footprints;
     }
 
-    private static void Prop(Engine engine, CityPlan plan, string kind, Vector3 at, float yaw)
+    private static void Prop(Engine engine, CityPlan plan, List<CityRect> footprints, string kind, Vector3 at, float yaw)
     {
         var template = kind switch
         {
@@ -167,6 +181,7 @@ public static partial class CityLevel
             _ => PropTemplates.Crate(),
         };
         var ground = new Vector3(at.X, plan.SurfaceHeight(at.X, at.Z), at.Z);
+        footprints.Add(CityRect.FromCenter(at.X, at.Z, PropFootprint, PropFootprint));
         engine.Instantiate(template, ground, MathX.Euler(0f, yaw, 0f)).Name = kind switch
         {
             "red" => "RedBarrel",
@@ -176,8 +191,9 @@ public static partial class CityLevel
     }
 
     // A small newspaper kiosk whose front is a shop window.
-    private static void Kiosk(Engine engine, CityPlan plan, Vector3 at)
+    private static void Kiosk(Engine engine, CityPlan plan, List<CityRect> footprints, Vector3 at)
     {
+        footprints.Add(CityRect.FromCenter(at.X, at.Z, 3.6f, 3.6f));
         var ground = new Vector3(at.X, plan.SurfaceHeight(at.X, at.Z), at.Z);
         var kiosk = engine.CreateObject("Kiosk");
         kiosk.Transform.SetPositionAndRotation(ground, MathX.Euler(0f, 180f, 0f));

@@ -15,7 +15,8 @@ public static partial class CityLevel
     /// <summary>
     /// By build index: 211 the player's shotgun lands a critical hit on a gangster (red number, marker), 212 a crate
     /// bursts in slow motion, 213 the player stands on the park's planet, 214 the player stands by the glowing
-    /// sword with its prompt, 216 the player watches the bus stop from the plaza's sidewalk.
+    /// sword with its prompt, 215 the player watches Birch Avenue's traffic from a corner of the plaza, 216 the
+    /// player watches the bus stop from the plaza's sidewalk.
     /// </summary>
     public static IReadOnlyList<(int BuildIndex, string Name, Action<GameManager> Moment)> LivingPreviews { get; } =
     [
@@ -23,6 +24,7 @@ public static partial class CityLevel
         (212, "City (crate in slow motion)", gm => gm.StartRoutine(ShootCrate(gm))),
         (213, "City (planet)", gm => gm.StartRoutine(OntoThePlanet(gm))),
         (214, "City (glowing pick-up)", gm => gm.StartRoutine(BySword(gm))),
+        (215, "City (traffic)", gm => gm.StartRoutine(WatchTheTraffic(gm))),
         (216, "City (bus stop)", gm => gm.StartRoutine(AtTheBusStop(gm))),
     ];
 
@@ -124,6 +126,23 @@ public static partial class CityLevel
             camera.MaxDistance = MathF.Max(camera.MaxDistance, 11f);
             camera.Distance = 11f;
             camera.TargetPitch = 12f;
+        }
+    }
+
+    private static IEnumerator WatchTheTraffic(GameManager gm)
+    {
+        if (PreviewPlayer(gm) is not { } player)
+            yield break;
+
+        // The plaza's north-west corner, looking north along the avenue's sidewalk and carriageway.
+        var look = new Vector3(-0.35f, 0f, 1f);
+        player.Teleport(new Vector3(-40.5f, player.Transform.Position.Y, 30f));
+        player.Transform.Rotation = MathX.LookRotation(look);
+        if (player.CameraController is { } camera)
+        {
+            camera.TargetYaw = MathX.YawOf(look);
+            camera.TargetPitch = 10f;
+            camera.Distance = 6f;
         }
     }
 

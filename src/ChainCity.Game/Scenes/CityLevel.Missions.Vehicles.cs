@@ -1,16 +1,12 @@
 using System.Numerics;
 using ChainCity.Game.City;
 using ChainCity.Game.Missions;
-using ChainCity.Game.Shell;
-using ChainCity.Game.Templates;
-using ChainCity.Kits.Character;
 using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
 using ChainCity.Platform.Audio;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
-using ChainCity.Platform.UI;
 using AudioSource = ChainCity.Platform.Audio.AudioSource;
 
 namespace ChainCity.Game.Scenes;
@@ -22,44 +18,11 @@ public static partial class CityLevel
 
     private static readonly Lazy<AudioClip> DriverCry = new(ClipLibrary.BulletImpact);
 
-    /// <summary>The views boarding swaps between: the on-foot camera, the vehicle camera on the same object, the vehicle HUD.</summary>
-    private sealed record DrivingRig(CameraController? OnFoot, VehicleCamera Vehicle, SceneObject VehicleUi);
-
-    private static DrivingRig BuildDrivingRig(Engine engine, GameManager gm)
+    // The kit's boarding on the player (the template's) runs the mission's rules too; the driving pose rides along.
+    private static void AddBoardingRules(SceneObject player)
     {
-        VehicleKit.SetUpLayers(engine);
-        var cameraObject = gm.PlayerCam ?? engine.CreateObject("VehicleCamera");
-        var camera = cameraObject.AddComponent<VehicleCamera>();
-        camera.Enabled = false;
-        gm.VehicleCamera = cameraObject;
-
-        var hud = Widgets.Canvas(engine, "VehicleUi", sortOrder: 10);
-        var speed = HudBox(hud, "Speed", Place.At(UiAnchor.BottomRight, -40, -40, 240, 80));
-        var speedText = Widgets.Label(speed, "SpeedText", "0 km/h", Place.Fill(12, 6, 12, 6), 40, MenuTheme.Gold, bold: true);
-        var keys = HudBox(hud, "KeyHints", Place.At(UiAnchor.BottomLeft, 24, -24, 780, 44));
-        var keysText = Widgets.Label(keys, "Keys", "", Place.Fill(14, 4, 14, 4), 17, MenuTheme.TextDim);
-        var readout = hud.AddComponent<VehicleHud>();
-        readout.SpeedText = speedText;
-        readout.KeysText = keysText;
-        var line = Widgets.Label(hud, "Objective", "", Place.At(UiAnchor.Top, 0, 30, 900, 36), 24, MenuTheme.Text, bold: true);
-        line.Object.AddComponent<MissionObjective>().Line = line;
-        hud.SetActive(false);
-        gm.VehicleUi = hud;
-        engine.CreateObject("DrivingHudSwap").AddComponent<DrivingHudSwap>();
-        return new DrivingRig(cameraObject.GetComponent<CameraController>(), camera, hud);
-    }
-
-    // The player gets in and out through the kit, which runs the mission's rules on the way in.
-    private static void AddBoarding(SceneObject player, GameManager gm, DrivingRig rig)
-    {
-        player.AddComponent<VehicleDriving>();
+        player.GetComponent<VehicleBoarding>()?.Rules.AddRange(MissionBoardingRules.All);
         player.AddComponent<Character.ProceduralDrivingAnimation>().FootPlacer = true;
-        var boarding = player.AddComponent<VehicleBoarding>();
-        boarding.CharacterCamera = rig.OnFoot;
-        boarding.VehicleCamera = rig.Vehicle;
-        boarding.VehicleUi = rig.VehicleUi;
-        boarding.CharacterUi = gm.PlayerUi;
-        boarding.Rules.AddRange(MissionBoardingRules.All);
     }
 
     /// <summary>A drivable car with its parts: seat, door handle, camera framing and the mission label.</summary>

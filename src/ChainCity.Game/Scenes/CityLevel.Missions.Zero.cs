@@ -111,4 +111,27 @@ public static partial class CityLevel
         health.CurrentHealth = GangHealth;
         return obj;
     }
+
+    /// <summary>
+    /// The preview of mission 0's shoot-out: Fasto has spoken, his gang is roused, JOKER stands 9 m in front of him
+    /// and the bot fights it out.
+    /// </summary>
+    private static void ShootOut(GameManager gm)
+    {
+        if (gm.Missions.Length < 3 || gm.ActivePlayer?.GetComponent<CharacterController>() is not { } player)
+            return;
+
+        gm.MissionsLvl[0].SetActive(true);
+        gm.Missions[0].SetActive(false);
+        var gang = gm.Missions[2];
+        gang.SetActive(true);
+        var fasto = gang.GetComponentInChildren<GangsterKill>(includeInactive: true)!.Object;
+        fasto.GetComponent<Platform.Physics.BoxCollider>()!.Enabled = false;
+        fasto.Transform.GetChild(0).Object.SetActive(false);
+        gm.GangName = MissionTags.Fasto;
+        gm.PressOkButton = true;
+        gang.GetComponent<GangTemper>()!.Rouse();
+        player.Teleport(fasto.Transform.Position + (fasto.Transform.Forward * 9f));
+        Autoplay.AutoplayBot.Start(gm.Engine).QuitWhenDone = false;
+    }
 }

@@ -21,16 +21,16 @@ public static partial class CityLevel
     /// </summary>
     private static void BuildMissions(Engine engine, CityMap map, GameManager gm)
     {
-        var rig = BuildDrivingRig(engine, gm);
         gm.Player = PlayerTemplate.Create(player =>
         {
             AddMissionParts(player);
-            AddBoarding(player, gm, rig);
+            AddBoardingRules(player);
         });
         BuildDialogueBox(engine, gm);
         BuildObjectiveLine(gm);
         BuildMissionZero(engine, map, gm);
         BuildDrivingMissions(engine, map, gm);
+        BuildStreet(engine, map);
     }
 
     // The player meets contacts (also while mission 3 has his trigger rules switched off) and carries the kill ray.
@@ -38,6 +38,7 @@ public static partial class CityLevel
     {
         player.AddComponent<HandleMissions>().CharacterName = "JOKER";
         player.AddComponent<MissionTriggerRelay>();
+        player.AddComponent<Character.GetUpAfterFall>();
         var origin = player.Engine.CreateObject("RayTransfrom", player.Transform);
         origin.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.35f);
         var ray = player.AddComponent<KillCiviliansByRay>();
@@ -108,7 +109,7 @@ public static partial class CityLevel
         if (gm.PlayerUi is not { } hud)
             return;
 
-        var line = Widgets.Label(hud, "Objective", "", Place.At(UiAnchor.Top, 0, 102, 900, 36), 24, MenuTheme.Text, bold: true);
+        var line = Widgets.Label(hud, "Objective", "", Place.At(UiAnchor.Top, 0, 138, 760, 36), 24, MenuTheme.Text, bold: true);
         line.Object.AddComponent<MissionObjective>().Line = line;
     }
 

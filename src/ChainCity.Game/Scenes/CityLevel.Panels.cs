@@ -13,11 +13,11 @@ public static partial class CityLevel
     private static readonly Color32 Failure = new(232, 72, 80);
 
     /// <summary>Bindings a controls page lists: two columns of this many.</summary>
-    public const int ControlRowsPerColumn = 8;
+    public const int ControlRowsPerColumn = 9;
 
     private const float ControlColumn = 442f;
 
-    private const float ControlPitch = 38f;
+    private const float ControlPitch = 34f;
 
     private const float ButtonHeight = 64f;
 
@@ -95,15 +95,16 @@ public static partial class CityLevel
             })
             .ToList();
 
-        var tabs = Widgets.Group(card, "Tabs", Place.At(UiAnchor.TopLeft, 24, 12, 880, 40));
+        var tabs = Widgets.Group(card, "Tabs", Place.At(UiAnchor.TopLeft, 24, 10, 880, 40));
         var pageObjects = new List<SceneObject>();
         // Tabs share the row by the length of their titles, so a long one ("CARS AND BIKES") fits beside short ones.
         float room = 880f - (12f * (pages.Count - 1));
         float letters = pages.Sum(page => page.Title.Length + 4f);
         float tabX = 0f;
+        var marks = new List<SceneObject>();
         for (int p = 0; p < pages.Count; p++)
         {
-            var page = Widgets.Group(card, $"Page{p}", Place.Fill(0, 60, 0, 0));
+            var page = Widgets.Group(card, $"Page{p}", Place.Fill(0, 58, 0, 0));
             pageObjects.Add(page);
             for (int i = 0; i < pages[p].Rows.Count; i++)
                 ControlRow(page, $"Key{i}", pages[p].Rows[i], 24 + ((i / ControlRowsPerColumn) * ControlColumn), (i % ControlRowsPerColumn) * ControlPitch);
@@ -111,13 +112,23 @@ public static partial class CityLevel
             page.SetActive(p == 0);
             int shown = p;
             float tabWidth = MathF.Min(260f, room * (pages[p].Title.Length + 4f) / letters);
-            Widgets.Button(tabs, $"Tab{p}", pages[p].Title, Place.At(UiAnchor.Left, tabX, 0, tabWidth, 40), ButtonLook.Quiet)
+            float x = tabX;
+            Widgets.Button(tabs, $"Tab{p}", pages[p].Title, Place.At(UiAnchor.Left, x, 0, tabWidth, 40), ButtonLook.Quiet)
                 .OnClick(() =>
                 {
                     for (int k = 0; k < pageObjects.Count; k++)
+                    {
                         pageObjects[k].SetActive(k == shown);
+                        marks[k].SetActive(k == shown);
+                    }
                 });
             tabX += tabWidth + 12f;
+
+            // A gold bar under the tab of the page shown.
+            var mark = Widgets.Image(card, $"TabMark{p}", Place.At(UiAnchor.TopLeft, 24 + x + 16, 52, tabWidth - 32, 4), MenuTheme.Gold, 2);
+            mark.RaycastTarget = false;
+            mark.Object.SetActive(p == 0);
+            marks.Add(mark.Object);
         }
     }
 

@@ -79,17 +79,20 @@ public static partial class CityLevel
         VehicleKit.BuildCar(root, new VehicleLook(paint), "TrafficCar");
         root.AddComponent<VehicleDriver>();
         root.AddComponent<TrafficDriverSeat>().Driver = driver;
+        AddCarDamage(root);
     });
 
-    // Two cars at the kerbs of Birch Avenue by the plaza, the motorbike and the bicycle on the plaza by the start.
+    // Two cars at the kerbs of Birch Avenue by the plaza, the motorbike and the bicycle a few steps behind the start
+    // (out of the way of anyone setting off into the plaza). Only mission 2's motorbike is named "Bike": the boarding
+    // rule moves the story on for a two-wheeler of that name.
     private static void AddParkedVehicles(Engine engine, CityMap map)
     {
         var spawn = map.PlayerSpawn.Position;
         Parked(engine, "ParkedCar0", new Vector3(-43.6f, 0.3f, spawn.Z + 8f), 0f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(30, 110, 200)), "Car"));
         Parked(engine, "ParkedCar1", new Vector3(-50.4f, 0.3f, spawn.Z + 14f), 180f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(220, 120, 30)), "Car"));
-        Parked(engine, "Motorbike", spawn + new Vector3(3.5f, 0.3f, -1f), 20f,
-            root => VehicleKit.BuildTwoWheeler(root, VehicleKind.Motorbike, new VehicleLook(new Color32(180, 20, 30)), "Bike"));
-        Parked(engine, "Bicycle", spawn + new Vector3(6f, 0.3f, -1.5f), 20f,
+        Parked(engine, "Motorbike", spawn + new Vector3(2.5f, 0.3f, -4.5f), 20f,
+            root => VehicleKit.BuildTwoWheeler(root, VehicleKind.Motorbike, new VehicleLook(new Color32(180, 20, 30)), "Motorbike"));
+        Parked(engine, "Bicycle", spawn + new Vector3(5.5f, 0.3f, -4.5f), 20f,
             root => VehicleKit.BuildTwoWheeler(root, VehicleKind.Bicycle, new VehicleLook(new Color32(20, 150, 160)), "Cycle"));
     }
 

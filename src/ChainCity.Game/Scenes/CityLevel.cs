@@ -53,6 +53,7 @@ public static partial class CityLevel
         (202, "City (player down)", gm => gm.ActivePlayer?.GetComponent<Health>()?.TakeDamage(1e6f, null, gm.Transform.Position)),
         (203, "City (paused)", gm => gm.Exit()),
         (204, "City (sword hint)", gm => gm.StartRoutine(gm.WaitForSowrdPanel())),
+        (208, "City (shoot-out with Fasto)", ShootOut),
     ];
 
     /// <summary>Registers the preview scenes.</summary>

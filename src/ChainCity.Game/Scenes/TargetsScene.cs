@@ -55,7 +55,7 @@ public static class TargetsScene
         engine.CreateObject("HitEffects").AddComponent<HitEffects>();
 
         var hud = Widgets.Canvas(engine, "PlayerUi", sortOrder: 10);
-        CombatHud.Build(hud);
+        CombatHud.Build(hud, arrival: true);
     }
 
     public static void Register(Engine engine)

@@ -8,7 +8,7 @@ namespace ChainCity.Game.Templates;
 
 /// <summary>
 /// The player's fighting HUD on a canvas: the item panel over the attack button (icon, name, quantity, rounds over
-/// spare rounds and the bar), the reload and empty-gun cue above it, the arrival line at the top, and the reticle
+/// spare rounds and the bar), the reload and empty-gun cue above it, the arrival line at the top where asked, and the reticle
 /// that follows the pointer, drawn last so it is over everything.
 /// </summary>
 public static class CombatHud
@@ -18,10 +18,15 @@ public static class CombatHud
     private static readonly Color32 Fill = new(12, 16, 34, 200);
     private static readonly Color32 Edge = new(255, 196, 48, 120);
 
-    public static void Build(SceneObject hud)
+    /// <param name="arrival">
+    /// Show the free-city arrival line: where nothing else tells the player where to go (the city has the missions'
+    /// objective line in that place).
+    /// </param>
+    public static void Build(SceneObject hud, bool arrival)
     {
         ItemPanel(hud);
-        Arrival(hud);
+        if (arrival)
+            Arrival(hud);
         Reticle(hud);
     }
 

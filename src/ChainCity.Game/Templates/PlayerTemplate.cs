@@ -1,6 +1,8 @@
 using ChainCity.Game.Character;
+using ChainCity.Game.Population;
 using ChainCity.Game.Controls;
 using ChainCity.Kits.Character;
+using ChainCity.Kits.Traffic;
 using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Animation;
@@ -58,6 +60,9 @@ public static class PlayerTemplate
         root.AddComponent<PlayerCameraLink>();
         root.AddComponent<PlayerSwordHint>();
         root.AddComponent<UpRecovery>();
+
+        // The city's population follows the player: the spawner scans the traffic kit's road nodes on their layer.
+        root.AddComponent<CreateAI>().nodeMask = 1 << RoadNetwork.NodeLayer;
         ForceRootMotion.AttachTo(root.GetComponent<Animator>()!.Graph!, ForceRootMotion.Shared);
         root.AddComponent<VehicleDriving>().Bindings = ControlTable.VehicleBindings();
         root.AddComponent<VehicleBoarding>();

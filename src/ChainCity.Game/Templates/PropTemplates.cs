@@ -1,8 +1,10 @@
 using System.Numerics;
 using ChainCity.Game.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Audio;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
+using AudioSource = ChainCity.Platform.Audio.AudioSource;
 
 namespace ChainCity.Game.Templates;
 
@@ -186,8 +188,15 @@ public static class PropTemplates
         Emitter(root, "Splinters", settings, new Vector3(0f, 0.5f, 0f));
     });
 
+    private static readonly Lazy<AudioClip> Bang = new(ClipLibrary.Explosion);
+
     private static Template Fireball() => new("Fireball", root =>
     {
+        var sound = root.AddComponent<AudioSource>();
+        sound.Clip = Bang.Value;
+        sound.Spatial = true;
+        sound.MinDistance = 6f;
+        sound.PlayOnEnable = true;
         Emitter(root, "Fire", ParticlePresets.Explosion(), new Vector3(0f, 0.6f, 0f));
         var smoke = ParticlePresets.Smoke();
         smoke.Duration = 1.2f;

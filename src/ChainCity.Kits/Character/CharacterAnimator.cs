@@ -145,7 +145,7 @@ public sealed class CharacterAnimator : Behaviour
         }
         else
         {
-            hand = shoulder + (forward * 0.32f) - (right * 0.05f) - (up * 0.18f);
+            hand = shoulder + (forward * 0.3f) + (right * 0.12f) - (up * 0.24f);
         }
 
         a.SetGoalPosition(LimbGoal.RightHand, hand);

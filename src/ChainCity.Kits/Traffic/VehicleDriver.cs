@@ -24,6 +24,8 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
     private float stuckFor;
     private float reverseLeft;
     private float giveWayCheck;
+    private float lookAhead;
+    private float clearAhead = float.MaxValue;
     private float waitedAtJunction;
     private bool occupied;
     private readonly List<SceneObject> nearby = [];
@@ -50,6 +52,9 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
     public float StopGap { get; set; } = 3f;
 
     public float BypassAfter { get; set; } = 4f;
+
+    /// <summary>Seconds between two looks ahead for obstacles.</summary>
+    public float LookInterval { get; set; } = 0.08f;
 
     /// <summary>Layers that make the driver stop: vehicles and characters.</summary>
     public int ObstacleLayers { get; set; } = (1 << VehicleLayers.Vehicle) | (1 << CharacterLayers.CharacterBody);
@@ -101,7 +106,7 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
             driver.GetComponent<CharacterBrain>()?.HearAlarm(alarm);
         }
 
-        KnockedOut?.Invoke(this);
+        Raise.Each(Engine, this, "knocked-out handler", KnockedOut, this);
     }
 
     public void OnBulletHit(Bullet bullet, in QueryHit hit)
@@ -197,7 +202,7 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
             Status = next.NextNode == after.Transform ? NextPointStatus : PreviousPointStatus;
 
         NodesReached++;
-        NodeReached?.Invoke(this, next);
+        Raise.Each(Engine, this, "node handler", NodeReached, this, next);
     }
 
     // Any link but the way back, drawn at random; the way back only from a dead end.
@@ -260,7 +265,16 @@ public sealed class VehicleDriver : Behaviour, IBulletHitHandler
         if (next.IsJunction && distance < 14f && distance > 6f && MustGiveWay(next, dt))
             wanted = 0f;
 
-        float clear = ClearAhead(v);
+        // PERF: three rays a car every physics step were a tenth of a millisecond a frame for a dozen cars; at
+        // 12 Hz a car moves a metre between looks at town speed, well inside its stopping gap.
+        lookAhead -= dt;
+        if (lookAhead <= 0f)
+        {
+            lookAhead = LookInterval;
+            clearAhead = ClearAhead(v);
+        }
+
+        float clear = clearAhead;
         IsBlocked = clear < StopGap + 2f;
         if (IsBlocked)
             wanted = 0f;

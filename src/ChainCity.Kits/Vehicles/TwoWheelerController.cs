@@ -77,13 +77,16 @@ public sealed class TwoWheelerController : VehicleController
 
         vehicle.IsDown = true;
         downFor = 0f;
-        Fell?.Invoke(vehicle);
+        Raise.Each(Engine, this, "fall handler", Fell, vehicle);
     }
 
     protected override void OnEnabled()
     {
         if (Vehicle is { } v)
+        {
             v.Crashed += OnCrashed;
+            Stand(v, false);
+        }
     }
 
     protected override void OnStart()
@@ -98,8 +101,23 @@ public sealed class TwoWheelerController : VehicleController
 
     protected override void OnDisabled()
     {
+        base.OnDisabled();
         if (Vehicle is { } v)
+        {
             v.Crashed -= OnCrashed;
+            Stand(v, true);
+        }
+    }
+
+    // With the balance aid off a standing machine would tip over: it rests on its stand (no roll, no pitch) until
+    // the controller is back.
+    private static void Stand(Vehicle vehicle, bool on)
+    {
+        if (vehicle.Body is not { } body || vehicle.IsDown)
+            return;
+
+        const BodyConstraints Tilt = BodyConstraints.FreezeRotationX | BodyConstraints.FreezeRotationZ;
+        body.Constraints = on ? body.Constraints | Tilt : body.Constraints & ~Tilt;
     }
 
     protected override void Drive(Vehicle vehicle, float deltaTime)

@@ -179,6 +179,9 @@ public sealed class Vehicle : Behaviour
     /// <summary>Faster than this (m/s) the vehicle knocks a person down and drives on instead of stopping dead.</summary>
     public float KnockDownSpeed { get; set; } = 2.5f;
 
+    /// <summary>Seconds a person knocked down and still alive lies before getting up.</summary>
+    public float GetUpAfter { get; set; } = 2.5f;
+
     /// <summary>Raised when the vehicle knocks a person down: the person and the speed, m/s.</summary>
     public event Action<Vehicle, CharacterController, float>? KnockedDown;
 
@@ -200,15 +203,22 @@ public sealed class Vehicle : Behaviour
 
         if (closing >= CrashSpeed)
         {
-            Crashed?.Invoke(this, closing, collision.Object);
+            Raise.Each(Engine, this, "crash handler", Crashed, this, closing, collision.Object);
         }
     }
 
-    // People walk kinematic capsules, which a car cannot push: above a walk the person falls, is hurt by the blow,
-    // and the car passes through for a moment instead of stopping dead against him.
+    // People walk kinematic capsules, which a car cannot push: a vehicle coming at someone faster than a walk knocks
+    // him down, hurts him by the blow and passes through him for a moment instead of stopping dead. Only the
+    // vehicle's own speed toward the person counts, so a parked bicycle shoved by a running player does nothing.
     private void HitPerson(CharacterController person, Collision collision)
     {
-        if (CurrentSpeed < KnockDownSpeed || Body is null)
+        if (Body is null)
+            return;
+
+        var toward = person.Transform.Position - Transform.Position;
+        toward.Y = 0f;
+        float closing = Vector3.Dot(Body.Velocity, MathX.NormalizeSafe(toward));
+        if (closing < KnockDownSpeed)
             return;
 
         // Only a vehicle coming at the person knocks him down: one he is pushing moves away from him (a walk into a
@@ -220,9 +230,13 @@ public sealed class Vehicle : Behaviour
             return;
 
         var push = Body.Velocity;
-        float speed = CurrentSpeed;
-        person.GetComponent<CharacterRagdoll>()?.Fall(push);
+        float speed = closing;
+        var ragdoll = person.GetComponent<CharacterRagdoll>();
+        ragdoll?.Fall(push);
         person.Health?.TakeDamage(speed * speed * 0.5f, Object, collision.ContactCount > 0 ? collision.GetContact(0).Point : person.Transform.Position);
+        if (ragdoll is not null && person.Health is not { IsDead: true })
+            ragdoll.CallLater(ragdoll.Recover, GetUpAfter);
+
         if (collision.Collider is { Shape: not null } capsule)
         {
             var mine = GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c.Shape is not null).ToList();
@@ -239,7 +253,7 @@ public sealed class Vehicle : Behaviour
             }, 2f);
         }
 
-        KnockedDown?.Invoke(this, person, speed);
+        Raise.Each(Engine, this, "knock-down handler", KnockedDown, this, person, speed);
     }
 
     // The contact's normal, or before the first contact point is known, from the body toward the nearest point of
@@ -258,7 +272,7 @@ public sealed class Vehicle : Behaviour
         return MathX.NormalizeSafe(nearest - centre);
     }
 
-    internal void RaiseTaken(CharacterController by) => Taken?.Invoke(this, by);
+    internal void RaiseTaken(CharacterController by) => Raise.Each(Engine, this, "taken handler", Taken, this, by);
 
     internal void SetDriver(CharacterController? driver) => Driver = driver;
 }

@@ -61,16 +61,16 @@ public sealed class VehicleBoarding : Behaviour
         SwapViews(driving: true, vehicle);
         var boarding = new Boarding(vehicle, who.Character!);
         foreach (var rule in Rules.ToArray())
-            Engine.Guard(this, $"boarding rule '{rule.Name}'", () => rule.Apply(boarding));
+            Engine.Guard(this, $"boarding rule '{rule.Name}'", (rule, boarding), static a => a.rule.Apply(a.boarding));
 
-        Boarded?.Invoke(boarding);
+        Raise.Each(Engine, this, "boarded handler", Boarded, boarding);
     }
 
     private void OnGotOut(VehicleDriving who, Vehicle vehicle)
     {
         Current = null;
         SwapViews(driving: false, vehicle);
-        Left?.Invoke(new Boarding(vehicle, who.Character!));
+        Raise.Each(Engine, this, "left handler", Left, new Boarding(vehicle, who.Character!));
     }
 
     private void SwapViews(bool driving, Vehicle vehicle)

@@ -52,6 +52,19 @@ public abstract class VehicleController : Behaviour
 
     protected override void OnStart() => Vehicle ??= GetComponent<Vehicle>();
 
+    /// <summary>N·m each wheel holds with while the controller is switched off: a car left without controls stays put.</summary>
+    public float OffHoldTorque { get; set; } = 3000f;
+
+    // Switched off (the game's rule does it when the player leaves a parked car's entry volume) the wheels hold.
+    protected override void OnDisabled()
+    {
+        foreach (var wheel in Wheels)
+        {
+            wheel.MotorTorque = 0f;
+            wheel.BrakeTorque = OffHoldTorque;
+        }
+    }
+
     protected override void OnPhysicsStep(float deltaTime)
     {
         if (Vehicle is not { } vehicle || deltaTime <= 0f)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Animation;
 using ChainCity.Platform.Navigation;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
@@ -188,6 +189,15 @@ public sealed class VehicleDriving : Behaviour
         c.GetComponent<CharacterRagdoll>()?.Fall(push);
     }
 
+    private void RestAnimator()
+    {
+        if (State == DrivingState.Driving && Character?.GetComponent<Animator>() is { Enabled: true } animator)
+        {
+            animator.Enabled = false;
+            pausedWhileSeated.Add(animator);
+        }
+    }
+
     // A fall throws the rider forward and to the low side.
     private void OnFell(Vehicle vehicle)
     {
@@ -302,10 +312,14 @@ public sealed class VehicleDriving : Behaviour
         vehicle.HandBrake = false;
         if (vehicle.Controller is TwoWheelerController bike)
             bike.Fell += OnFell;
+
+        // PERF: an AI driver shows little more than his head: once he has sat down his pose stays as it is.
+        if (!c.IsPlayer)
+            CallLater(RestAnimator, 0.6f);
         if (vehicle.Seat is { } seat)
             c.Transform.SetPositionAndRotation(seat.Position, seat.Rotation);
 
-        GotIn?.Invoke(this, vehicle);
+        Raise.Each(Engine, this, "got-in handler", GotIn, this, vehicle);
     }
 
     private void Stand(Vehicle vehicle, Vector3 at)
@@ -339,7 +353,7 @@ public sealed class VehicleDriving : Behaviour
             ? vehicle.Object
             : null;
         if (wasDriving)
-            GotOut?.Invoke(this, vehicle);
+            Raise.Each(Engine, this, "got-out handler", GotOut, this, vehicle);
     }
 
     private void IgnoreVehicle(Vehicle vehicle, bool ignore)

@@ -114,6 +114,12 @@ public sealed partial class ApplicationServices
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Handlers the host runs once when its loop has ended, before the log closes: end-of-run reports. Add and
+    /// remove with <c>+=</c> and <c>-=</c>.
+    /// </summary>
+    public Action? Exiting { get; set; }
+
     /// <summary>The exit code the host returns once it has quit; 0 unless a quit asked for another.</summary>
     public int ExitCode { get; private set; }
 

@@ -4,7 +4,9 @@ namespace ChainCity.Platform;
 /// Plain log lines: info to stdout exactly as given, warnings and errors to stderr with a
 /// "Warning: " / "Error: " prefix, and every line appended to this run's log file when one is given.
 /// A line said again and again (some of the game's own lines are said every frame) is written once, then
-/// "(repeated N times)" when another line comes, or once a second while it goes on. Safe to call from any thread.
+/// "(repeated N times)" when another line comes, or once a second while it goes on. Lines said every frame in
+/// turn with others are folded too (with a clock): within a stretch of <see cref="FoldSeconds"/>, a line already
+/// written is counted, and the stretch ends with "(repeated N times: line)" for each. Safe to call from any thread.
 /// The file is written once a frame (<see cref="EndFrame"/>): the game logs lines every frame, and a write to the
 /// disk for each was a tenth of the city's frame. A warning or an error goes out at once with everything before
 /// it, and so does the rest at exit, on an unhandled exception and on dispose.
@@ -30,6 +32,8 @@ public sealed class Log : IDisposable
     private string? lastMessage;
     private int repeats;
     private double repeatsSince;
+    private readonly Dictionary<(LogLevel, string), int> stretch = [];
+    private double stretchSince;
     private bool unflushed;
     private bool watchingExit;
 
@@ -107,6 +111,21 @@ public sealed class Log : IDisposable
             }
 
             WriteRepeats();
+            if (clock is not null)
+            {
+                if (clock() - stretchSince >= FoldSeconds)
+                    WriteStretch();
+                if (stretch.TryGetValue((level, message), out int seen))
+                {
+                    // Counted, not written: the next line follows nothing written, so it is no plain repeat.
+                    stretch[(level, message)] = seen + 1;
+                    lastMessage = null;
+                    return;
+                }
+
+                stretch[(level, message)] = 0;
+            }
+
             lastLevel = level;
             lastMessage = message;
             Emit(level, level switch
@@ -123,6 +142,7 @@ public sealed class Log : IDisposable
         lock (gate)
         {
             WriteRepeats();
+            WriteStretch();
             stdout?.Flush();
             fileOff = true;
             try
@@ -149,6 +169,7 @@ public sealed class Log : IDisposable
         lock (gate)
         {
             WriteRepeats();
+            WriteStretch();
             FlushFile();
             stdout?.Flush();
         }
@@ -169,6 +190,20 @@ public sealed class Log : IDisposable
             fileOff = true;
             file = null;
         }
+    }
+
+    /// <summary>How long a stretch of folding lines said in turn lasts, in seconds of the clock.</summary>
+    public const double FoldSeconds = 10.0;
+
+    // Called under the lock: the counts of the lines said again in this stretch, then a fresh stretch.
+    private void WriteStretch()
+    {
+        stretchSince = clock?.Invoke() ?? 0;
+        var counted = stretch.Where(static p => p.Value > 0).ToArray();
+        stretch.Clear();
+        lastMessage = null;
+        foreach (var ((level, message), count) in counted)
+            Emit(level, count == 1 ? $"(repeated once: {message})" : $"(repeated {count} times: {message})");
     }
 
     private void WriteRepeats()

@@ -16,7 +16,7 @@ internal static class LayoutFixture
         point name=P0 kind=police x=60 z=-2.5
         point name=P1 kind=police x=-2.5 z=60
         point name=P2 kind=police x=-60 z=-2.5
-        point name=P3 kind=police x=-2.5 z=-60
+        point name=P3 kind=police x=80 z=50
         point name=CheckPoint kind=mission x=20 z=20
         point name=RouteCheckPoint kind=mission x=30 z=20
         point name=ChanDoor kind=contact x=-24 z=-6

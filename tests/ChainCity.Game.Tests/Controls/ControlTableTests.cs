@@ -32,6 +32,19 @@ public sealed class ControlTableTests
         Assert.Equal(clash ? [(c, other, ControlInput.Of(Key.C))] : [], found);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)]
+    public void Alt_and_Enter_go_full_screen_without_also_confirming_a_dialogue(bool alt, bool fullScreen, bool confirm)
+    {
+        var t = new ChainCity.Platform.Testing.SceneTest();
+        t.Input.SetKey(Key.LeftAlt, alt);
+        t.Step();
+        t.Input.SetKey(Key.Enter, true);
+        t.Step();
+        Assert.Equal((fullScreen, confirm), (ControlTable.FullScreen.WasPressed(t.Input), ControlTable.Continue.WasPressed(t.Input)));
+    }
+
     [Fact]
     public void The_readme_lists_the_table_as_it_is()
     {

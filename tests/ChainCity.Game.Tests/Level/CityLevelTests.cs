@@ -29,6 +29,10 @@ public sealed class CityLevelTests
     {
         var game = new TestGame();
         game.T.Load(SceneIndex.City);
+
+        // Counted before the first frames: from then on the traffic kit takes far pedestrians away and the
+        // spawner puts new ones near the player.
+        Assert.Equal(40, game.Engine.FindAll<CivilianBrain>().Count);
         game.T.Step(3);
         var gm = GameManager.inst!;
         var map = game.Engine.FindFirst<CityMap>()!;
@@ -54,6 +58,10 @@ public sealed class CityLevelTests
     {
         var game = new TestGame();
         game.T.Load(SceneIndex.City);
+
+        // Counted before the first frames: from then on the traffic kit takes far pedestrians away and the
+        // spawner puts new ones near the player.
+        Assert.Equal(40, game.Engine.FindAll<CivilianBrain>().Count);
         game.T.Step(3);
         var gm = GameManager.inst!;
         var map = game.Engine.FindFirst<CityMap>()!;
@@ -67,7 +75,6 @@ public sealed class CityLevelTests
         Assert.Equal(4, gm.PositionOfPoliceCar.Length);
         Assert.Same(map.PoliceCarSpawns[3], gm.PositionOfPoliceCar[3]);
 
-        Assert.Equal(40, game.Engine.FindAll<CivilianBrain>().Count);
         var cars = game.Engine.FindFirst<PoliceDispatch>()!.Cars;
         Assert.Equal(3, cars.Count);
         Assert.All(cars, c => Assert.False(c.Object.ActiveSelf));

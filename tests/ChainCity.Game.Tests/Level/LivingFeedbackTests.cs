@@ -28,6 +28,10 @@ public sealed class LivingFeedbackTests
         Assert.Contains(props, p => p.DoSlowmotionWhenPlayerIsJumping);
         Assert.Contains(props, p => p.GetComponent<ExplosiveBarrel>() is not null);
 
+        // Paths lead round the props: where each stands is cut out of the walkable surface.
+        Assert.All(props, p => Assert.False(game.Engine.Navigation.Surface.IsWalkable(p.Transform.Position), p.Name));
+        Assert.Same(game.Map.Surface, game.Engine.Navigation.Surface);
+
         game.T.Load(SceneIndex.City);
         Assert.NotSame(marker, HitMarkerEffect.instance);
         Assert.True(HitMarkerEffect.instance is { IsRemoved: false });
@@ -62,6 +66,36 @@ public sealed class LivingFeedbackTests
         Assert.True(player.IsGrounded);
         Assert.True(feet.X > 2f, $"feet at {feet}");
         Assert.True(MathX.Angle(player.UpDirection, Vector3.Normalize(feet)) < 5f);
+        Assert.Empty(game.T.Errors);
+    }
+
+    [Fact]
+    public void The_hit_marker_preview_lands_a_critical_shotgun_hit_on_the_gangster_in_red()
+    {
+        var game = new LevelGame();
+        var gm = game.Start();
+        CityLevel.LivingPreviews.Single(p => p.BuildIndex == 211).Moment(gm);
+        var marker = HitMarkerEffect.instance!;
+        Assert.True(game.T.StepUntil(() => marker.DamageText!.Text.Length > 0, 3f));
+
+        Assert.Equal("60", marker.DamageText!.Text);
+        // The fades have run one frame since the hit.
+        Assert.True(Vector4.Distance(marker.CriticalHitColor, marker.TextColor) < 0.1f, $"{marker.TextColor}");
+        Assert.True(Vector4.Distance(marker.HitColor, marker.ImageColor) < 0.2f, $"{marker.ImageColor}");
+        Assert.Empty(game.T.Errors);
+    }
+
+    [Fact]
+    public void The_crate_preview_bursts_the_slow_motion_crate_into_falling_pieces_with_time_slowed()
+    {
+        var game = new LevelGame();
+        var gm = game.Start();
+        var crate = game.Engine.FindAll<DestructibleObject>().First(d => d.DoSlowmotionWhenDestroy);
+        CityLevel.LivingPreviews.Single(p => p.BuildIndex == 212).Moment(gm);
+        Assert.True(game.T.StepUntil(() => crate.IsFractured, 3f));
+
+        Assert.True(game.Engine.Time.TimeScale < 0.2f);
+        Assert.Contains(game.Engine.AllObjects(), o => o.Name == "Crate (broken)" && !o.IsDestroying);
         Assert.Empty(game.T.Errors);
     }
 }

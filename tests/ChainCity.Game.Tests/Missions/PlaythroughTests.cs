@@ -60,3 +60,32 @@ public sealed class MissionThreePlaythrough
         Assert.InRange(run.LargestStep, 0f, 1f);
     }
 }
+
+public sealed class AutoplayStuckTests
+{
+    [Fact]
+    public void A_bot_that_makes_no_progress_names_the_step_it_stuck_at_and_a_knocked_down_player_gets_up()
+    {
+        var level = new ChainCity.Game.Tests.Level.LevelGame();
+        var gm = level.Start(0);
+
+        // The check point can no longer be met: the bot reaches it and waits there for nothing.
+        gm.Missions[0].GetComponent<ChainCity.Platform.Physics.BoxCollider>()!.Enabled = false;
+        var bot = ChainCity.Game.Autoplay.AutoplayBot.Start(level.Engine);
+        bot.QuitWhenDone = false;
+        bot.StuckSeconds = 15f;
+        var reports = new List<string>();
+        bot.Report = reports.Add;
+        Assert.True(level.T.StepUntil(() => bot.Outcome is not null, 60f));
+        Assert.Equal((int?)1, bot.Outcome);
+        Assert.Equal(["Autoplay: stuck at walk to CheckPoint"], reports);
+        Assert.False(level.Engine.App.QuitRequested);
+
+        var ragdoll = gm.ActivePlayer!.GetComponent<ChainCity.Kits.Character.CharacterRagdoll>()!;
+        ragdoll.Fall(System.Numerics.Vector3.UnitX);
+        level.T.StepSeconds(1.5f);
+        Assert.True(ragdoll.IsFallen);
+        level.T.StepSeconds(0.6f);
+        Assert.False(ragdoll.IsFallen);
+    }
+}

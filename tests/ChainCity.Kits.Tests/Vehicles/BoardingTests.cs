@@ -98,9 +98,11 @@ public class BoardingTests
         Assert.True(t.StepUntil(() => player.IsDriving, 4f));
 
         t.HoldKey(Key.W, 3f);
+        float yaw = MathX.YawOf(car.Transform.Forward);
         t.Input.SetKey(Key.D, true);
-        t.StepSeconds(2f);
+        t.StepSeconds(1f);
         t.Input.SetKey(Key.D, false);
+        Assert.True(MathX.DeltaAngle(yaw, MathX.YawOf(car.Transform.Forward)) > 10f, "D turns right");
         Assert.True(car.Transform.Position.Length() > 8f, $"the car went only to {car.Transform.Position}");
         Assert.True(Vector3.Distance(player.Transform.Position, car.Seat!.Position) < 0.6f);
         Assert.Equal(0, exits.Exits);
@@ -122,5 +124,29 @@ public class BoardingTests
         t.Step();
         Assert.True(driving.GetOut());
         Assert.True(player.Transform.Position.X > 1f, $"got out at {player.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_vehicle_camera_steps_through_its_views_and_stays_in_front_of_a_wall_behind_the_car()
+    {
+        var t = VehicleRig.Flat();
+        var car = VehicleRig.Car(t, new Vector3(0f, 0.3f, 0f));
+        var camera = t.Engine.CreateObject("Main Camera").AddComponent<VehicleCamera>();
+        camera.Target = car;
+        camera.SnapBehind();
+        t.StepSeconds(0.5f);
+        Assert.True(camera.Transform.Position.Z < -car.CameraView.distance + 0.5f, $"chase view at {camera.Transform.Position}");
+
+        t.PressKey(Key.C);
+        Assert.Equal(1, camera.View);
+        Assert.Equal(3, camera.ViewCount);
+        t.PressKey(Key.C);
+        t.PressKey(Key.C);
+        Assert.Equal(0, camera.View);
+
+        VehicleRig.Box(t, "Wall", new Vector3(0f, 3f, -3.5f), new Vector3(20f, 6f, 0.5f));
+        t.StepSeconds(1f);
+        Assert.True(camera.Transform.Position.Z > -3.25f, $"the camera went through the wall to {camera.Transform.Position}");
+        Assert.True(camera.CurrentDistance < car.CameraView.distance);
     }
 }

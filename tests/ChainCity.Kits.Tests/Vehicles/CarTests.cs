@@ -122,5 +122,6 @@ public class CarTests
         Assert.True(walker.Health!.CurrentHealth < walker.Health.MaxHealth);
         Assert.True(walker.IsRagdoll || walker.Health.IsDead);
         Assert.True(car.ForwardSpeed > 3f);
+        Assert.True(t.StepUntil(() => !walker.IsRagdoll || walker.Health.IsDead, 5f), "alive, he gets up again");
     }
 }

@@ -59,4 +59,23 @@ public class TwoWheelerTests
         Assert.False(bike.IsDown);
         Assert.True(Vector3.Dot(bike.Transform.Up, Vector3.UnitY) > 0.9f);
     }
+
+    [Fact]
+    public void With_its_controller_switched_off_a_motorbike_stays_on_its_stand_and_rides_again_when_it_is_back()
+    {
+        var t = VehicleRig.Flat();
+        var bike = VehicleRig.TwoWheeler(t, VehicleKind.Motorbike, new Vector3(0f, 0.2f, 0f));
+        var controller = bike.GetComponent<TwoWheelerController>()!;
+        t.StepSeconds(0.5f);
+        controller.Enabled = false;
+        bike.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.05f);
+        t.StepSeconds(4f);
+        Assert.True(Vector3.Dot(bike.Transform.Up, Vector3.UnitY) > 0.99f);
+        Assert.Equal(0f, controller.RearWheel!.MotorTorque);
+
+        controller.Enabled = true;
+        VehicleRig.Hold(t, bike, 1f, 0f, 3f);
+        Assert.False(bike.IsDown);
+        Assert.True(bike.ForwardSpeed > 5f);
+    }
 }

@@ -271,3 +271,26 @@ public sealed class BodyTests
         }
     }
 }
+
+public sealed class SwitchedOffColliderTests
+{
+    [Fact]
+    public void A_body_whose_collider_is_switched_off_moves_without_touching_the_tree_and_the_collider_comes_back_where_it_is()
+    {
+        using var world = new PhysicsWorld();
+        var body = world.CreateBody(Vector3.Zero);
+        body.IsKinematic = true;
+        var capsule = world.CreateCollider(ColliderGeometry.Box(new Vector3(0.6f, 1.8f, 0.6f)), body, Vector3.Zero, Quaternion.Identity);
+        world.Step(0.02f);
+
+        capsule.Enabled = false;
+        body.Position = new Vector3(3f, 0f, 0f);
+        world.Step(0.02f);
+        Assert.False(world.Raycast(new Vector3(3f, 0f, -5f), Vector3.UnitZ, out _, 10f));
+
+        capsule.Enabled = true;
+        world.Step(0.02f);
+        Assert.True(world.Raycast(new Vector3(3f, 0f, -5f), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(capsule, hit.Collider);
+    }
+}

@@ -136,6 +136,26 @@ public sealed class LogTests
         Assert.Equal(["true run", "(repeated 4 times)", "(repeated 4 times)", "(repeated once)"], Lines(stdout));
     }
 
+    [Fact]
+    public void Lines_said_every_frame_in_turn_are_counted_over_a_stretch_and_said_again_after_it()
+    {
+        var stdout = new StringWriter();
+        double now = 0;
+        using (var log = new Log(null, stdout, new StringWriter(), () => now))
+        {
+            foreach (var at in new[] { 0.0, 0.02, 5.0, 10.5 })
+            {
+                now = at;
+                log.Info("true run");
+                log.Info("Taraget is not Null");
+            }
+        }
+
+        Assert.Equal(
+            ["true run", "Taraget is not Null", "(repeated 2 times: true run)", "(repeated 2 times: Taraget is not Null)", "true run", "Taraget is not Null"],
+            Lines(stdout));
+    }
+
     private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
