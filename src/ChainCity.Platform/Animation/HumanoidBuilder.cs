@@ -90,14 +90,22 @@ public static partial class HumanoidBuilder
         : MeshBuilder.Box(part.Size, part.Colour, part.Name);
 
     /// <summary>
-    /// Puts the part on screen. Meshes are shared between figures of the same proportions (sizes rounded to 2 cm)
-    /// and materials between parts of the same colour, so a crowd is drawn in a few instanced batches rather than
-    /// one draw per limb. Treat a part's material as shared: change it by giving the renderer a clone.
+    /// Puts the part on screen. Meshes are shared between figures of the same proportions (sizes rounded to 2 cm;
+    /// boxes are one unit box scaled by the part's object) and materials between parts of the same colour, so a
+    /// crowd is drawn in a few instanced batches rather than one draw per limb. Treat a part's material as shared: change it by giving the renderer a clone.
     /// </summary>
     private static void Dress(SceneObject partObject, BodyPart part)
     {
         var renderer = partObject.AddComponent<MeshRenderer>();
         var size = Quantise(part.Size);
+        if (part.Shape == BodyPartShape.Box)
+        {
+            // PERF: every box part of every figure is one unit box scaled by its object, so a crowd's boxes are a
+            // single instanced draw instead of one per size (a third of the city's draw calls).
+            partObject.Transform.LocalScale = size;
+            size = Vector3.One;
+        }
+
         renderer.Mesh = SharedMeshes.GetOrAdd((part.Shape, size), key => MeshFor(part with { Size = key.Size, Colour = Color32.White }));
         renderer.Material = SharedMaterials.GetOrAdd(part.Colour, c => new Material { Name = $"Body {c}", Color = c });
     }
