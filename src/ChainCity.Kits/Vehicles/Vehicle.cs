@@ -221,14 +221,6 @@ public sealed class Vehicle : Behaviour
         if (closing < KnockDownSpeed)
             return;
 
-        // Only a vehicle coming at the person knocks him down: one he is pushing moves away from him (a walk into a
-        // parked bike sent it off at a knock-down speed and laid the walker down).
-        var toPerson = person.Transform.Position - Body.Position;
-        toPerson.Y = 0f;
-        var relative = Body.Velocity - (collision.RigidBody?.Velocity ?? Vector3.Zero);
-        if (toPerson.LengthSquared() > 1e-6f && Vector3.Dot(relative, Vector3.Normalize(toPerson)) < KnockDownSpeed * 0.5f)
-            return;
-
         var push = Body.Velocity;
         float speed = closing;
         var ragdoll = person.GetComponent<CharacterRagdoll>();
