@@ -14,7 +14,7 @@ public static class Program
         ("profile", "the played city alone for 60 s of frames (3,600), for a profiler to watch (dotnet-trace collect -- ...); not in the default run", false, _ => Run(() => GameRun.Frames(GameRun.City(), 300, 3600))),
         ("startup", "process start to the first splash frame (under a display) and the first city build, cold and after the splash", true, StartupBench.Run),
         ("population", "the living city at half the population caps and at the caps side by side, the spawner's scan when no node qualifies, twenty scripted walkers", false, _ => Run(PopulationBench.Run)),
-        ("traffic", "scene 2 without traffic and on foot beside a dozen traffic cars and the player driving; a cross-city route plan; the minimap's re-plan", false, _ => Run(TrafficBench.Run)),
+        ("traffic", "scene 2 with the player driving, without traffic and with a dozen traffic cars; a cross-city route plan; the minimap's re-plan", false, _ => Run(TrafficBench.Run)),
         ("ads", "the frame cost the ad layer adds: two banners up, 100 analytics events a frame into the sink", false, _ => Run(AdsBench.Run)),
     ];
 

@@ -11,9 +11,9 @@ using ChainCity.Platform.Input;
 namespace ChainCity.Bench;
 
 /// <summary>
-/// Scene 2 as played, headless, without traffic and the player on foot beside the same scene with a dozen traffic
-/// cars and the player driving, in alternating rounds of one run; each frame as a fraction of 16.7 ms and the
-/// difference. Then the cost of planning a route across the city on the road graph, and of the minimap's re-plan
+/// Scene 2 as played, headless, the player driving the same circles through it without traffic and with a dozen
+/// traffic cars (each with its driver), in alternating rounds of one run; each frame as a fraction of 16.7 ms and
+/// the difference. (On foot the level's officers chase the player; driving, they leave him be, so both sides drive.) Then the cost of planning a route across the city on the road graph, and of the minimap's re-plan
 /// with its painting.
 /// </summary>
 public static class TrafficBench
@@ -27,11 +27,16 @@ public static class TrafficBench
         var without = new List<double>();
         var with = new List<double>();
         int cars = 0;
+
+        // A first pair, not counted: whichever scene runs first pays for the warming of the process.
+        var cold = WithoutTraffic(GameRun.City(seed: 4));
+        GameRun.Frames(cold, warmUp: 120, measured: 120, eachFrame: PlayerDrives(cold));
+        var warm = GameRun.City(seed: 4);
+        GameRun.Frames(warm, warmUp: 120, measured: 120, eachFrame: PlayerDrives(warm));
         for (int round = 0; round < Rounds; round++)
         {
-            var quiet = GameRun.City(seed: 5 + round);
-            NoTraffic(quiet);
-            var a = GameRun.Frames(quiet, warmUp: 240, measured: 600);
+            var quiet = WithoutTraffic(GameRun.City(seed: 5 + round));
+            var a = GameRun.Frames(quiet, warmUp: 240, measured: 600, eachFrame: PlayerDrives(quiet));
 
             var busy = GameRun.City(seed: 5 + round);
             var drive = PlayerDrives(busy);
@@ -51,16 +56,16 @@ public static class TrafficBench
 
         double w = Median(without), d = Median(with);
         Report.Line(Set, "traffic_cars_mean_last_round", cars);
-        Report.Line(Set, "frame_without_traffic_median_ms", w);
-        Report.Line(Set, "frame_with_traffic_and_driving_median_ms", d);
-        Report.Line(Set, "frame_without_traffic_fraction_of_16_7ms", w / Report.FrameBudgetMs);
-        Report.Line(Set, "frame_with_traffic_and_driving_fraction_of_16_7ms", d / Report.FrameBudgetMs);
+        Report.Line(Set, "frame_driving_without_traffic_median_ms", w);
+        Report.Line(Set, "frame_driving_with_traffic_median_ms", d);
+        Report.Line(Set, "frame_driving_without_traffic_fraction_of_16_7ms", w / Report.FrameBudgetMs);
+        Report.Line(Set, "frame_driving_with_traffic_fraction_of_16_7ms", d / Report.FrameBudgetMs);
         Report.Line(Set, "difference_fraction_of_16_7ms", (d - w) / Report.FrameBudgetMs);
         RoutePlans();
     }
 
     // Traffic gone, and none made again: the level as it was before there were cars.
-    private static void NoTraffic(Engine engine)
+    private static Engine WithoutTraffic(Engine engine)
     {
         if (TrafficManager.Of(engine) is { } manager)
         {
@@ -73,6 +78,7 @@ public static class TrafficBench
         }
 
         engine.Step(GameRun.FrameTime);
+        return engine;
     }
 
     // The player gets into the nearest parked car and drives wide circles.

@@ -3,6 +3,7 @@ using ChainCity.Game.City;
 using ChainCity.Game.Controls;
 using ChainCity.Game.Shell;
 using ChainCity.Game.Templates;
+using ChainCity.Game.Vehicles;
 using ChainCity.Kits.Minimap;
 using ChainCity.Kits.Traffic;
 using ChainCity.Platform;
@@ -24,9 +25,11 @@ public static partial class CityLevel
 
     private static readonly Lazy<Sprite> ArrowSprite = new(() => new Sprite("Map arrow", ArrowTexture()));
 
+    // On a canvas of its own, shown while either HUD is up (on foot or driving) and hidden with both.
     private static Minimap BuildMinimap(Engine engine, CityMap map, GameManager gm, RoadNetwork? roads)
     {
-        var hud = gm.PlayerUi!;
+        var hud = Widgets.Canvas(engine, "MinimapCanvas", sortOrder: 12);
+        engine.CreateObject("MinimapVisibility").AddComponent<MinimapVisibility>().Canvas = hud;
         var rim = Widgets.Image(hud, "Minimap", Place.At(UiAnchor.TopRight, -24, 132, MapSize + 12, MapSize + 12), MapRim);
         rim.Round = true;
         rim.RaycastTarget = false;

@@ -62,6 +62,8 @@ public static class ScriptedTemplates
     /// <summary>A yellow taxi on a body that glides along the road (no wheels: its script drives it straight).</summary>
     public static Template Taxi() => new("Taxi", root =>
     {
+        // On the vehicles' layer, so traffic sees it ahead and keeps off the road it is parked on.
+        root.Layer = Kits.Vehicles.VehicleLayers.Vehicle;
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = TaxiMesh.Value;
         renderer.Material = new Material { Name = "Taxi" };

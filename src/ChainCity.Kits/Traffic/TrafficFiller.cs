@@ -1,4 +1,5 @@
 using System.Numerics;
+using ChainCity.Kits.Character;
 using ChainCity.Kits.Vehicles;
 using ChainCity.Platform;
 using ChainCity.Platform.Rendering;
@@ -8,11 +9,13 @@ namespace ChainCity.Kits.Traffic;
 /// <summary>
 /// Keeps the manager's vehicle count up around the player: every <see cref="Interval"/> seconds, while there is room,
 /// one vehicle from the templates on a road node between <see cref="MinDistance"/> and <see cref="MaxDistance"/>
-/// away that the camera does not see and no vehicle stands near, in its lane, heading for one of the node's links.
+/// away that the camera does not see and nothing on the vehicles' layer stands near (the game's scripted cars
+/// included), in its lane, heading for one of the node's links.
 /// At start it fills the city at once (out of sight still). The remover takes them away again when they are far.
 /// </summary>
 public sealed class TrafficFiller : Behaviour
 {
+    private readonly List<SceneObject> nearby = [];
     private float countdown;
 
     public TrafficManager? Manager { get; set; }
@@ -94,14 +97,11 @@ public sealed class TrafficFiller : Behaviour
         return vehicle;
     }
 
+    // Anything on the vehicles' layer counts, the game's scripted cars as much as the kit's.
     private bool Crowded(Vector3 at)
     {
-        foreach (var vehicle in Engine.FindAll<Vehicle>())
-        {
-            if (Vector3.Distance(vehicle.Transform.Position, at) < Clearance)
-                return true;
-        }
-
-        return false;
+        nearby.Clear();
+        CharacterWorld.Of(Engine).Queries.OverlapSphere(at + new Vector3(0f, 1f, 0f), Clearance, 1 << VehicleLayers.Vehicle, nearby);
+        return nearby.Count > 0;
     }
 }
