@@ -14,6 +14,10 @@ public sealed partial class AutoplayBot
     /// <summary>How far right of a street's centre line the bot drives, metres (the middle of the right-hand lane).</summary>
     public const float LaneOffset = 2.5f;
 
+    public const float TwoWheelerLaneOffset = 1.5f;
+
+    private float laneOffset = LaneOffset;
+
     private readonly List<Vector2> route = [];
     private CityRoutes? roads;
     private SceneObject? routeTarget;
@@ -138,6 +142,8 @@ public sealed partial class AutoplayBot
 
         float left = Vector2.Distance(at, goal);
         SetStep($"drive to {target.Name}", left);
+        // Two-wheelers keep nearer the middle, clear of cars parked at the kerb.
+        laneOffset = vehicle.Kind == VehicleKind.Car ? LaneOffset : TwoWheelerLaneOffset;
         var (aim, corner) = LookAhead(at, 5f + (MathF.Abs(speed) * 0.7f));
         var forward = Vector2.Normalize(new Vector2(vehicle.Transform.Forward.X, vehicle.Transform.Forward.Z));
         var toAim = aim - at;
@@ -275,7 +281,7 @@ public sealed partial class AutoplayBot
         {
             var along = Vector2.Normalize(route[segment + 1] - route[segment]);
             float side = Engine.Time.Time < otherLaneUntil ? -1f : 1f;
-            aim += new Vector2(along.Y, -along.X) * (LaneOffset * side);
+            aim += new Vector2(along.Y, -along.X) * (laneOffset * side);
         }
 
         return (aim, toCorner);

@@ -38,7 +38,6 @@ public static partial class CityLevel
     {
         player.AddComponent<HandleMissions>().CharacterName = "JOKER";
         player.AddComponent<MissionTriggerRelay>();
-        player.AddComponent<Character.GetUpAfterFall>();
         var origin = player.Engine.CreateObject("RayTransfrom", player.Transform);
         origin.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.35f);
         var ray = player.AddComponent<KillCiviliansByRay>();

@@ -83,9 +83,9 @@ public sealed class AutoplayStuckTests
 
         var ragdoll = gm.ActivePlayer!.GetComponent<ChainCity.Kits.Character.CharacterRagdoll>()!;
         ragdoll.Fall(System.Numerics.Vector3.UnitX);
-        level.T.StepSeconds(1.5f);
+        level.T.StepSeconds(2f);
         Assert.True(ragdoll.IsFallen);
-        level.T.StepSeconds(0.6f);
+        level.T.StepSeconds(0.7f);
         Assert.False(ragdoll.IsFallen);
     }
 }
