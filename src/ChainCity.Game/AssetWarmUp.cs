@@ -25,7 +25,7 @@ public static class AssetWarmUp
         CityMaterials.Paint();
         if (File.Exists(CityLayout.DefaultPath))
         {
-            _ = CityAssets.For(CityLayout.DefaultPath);
+            _ = CityAssets.MinimapOf(CityAssets.For(CityLayout.DefaultPath).Plan);
         }
 
         CompileAhead();
