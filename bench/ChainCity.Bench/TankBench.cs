@@ -57,6 +57,10 @@ public static class TankBench
         // Every tank drives a slow circle round its slot; then they all stop and park.
         foreach (var drive in drives)
             drive.moveAxis = new Vector2(0.4f, 0.6f);
+
+        // Long enough for the runtime to have compiled the hot paths fully: the first seconds run slower code.
+        for (int i = 0; i < 1500; i++)
+            engine.Step(Step);
         double driving = Median(engine);
         int awakeDriving = Awake(engine);
         foreach (var drive in drives)
@@ -73,8 +77,8 @@ public static class TankBench
         var engine = new Engine(new EngineOptions { Seed = 5 });
         GameSetup.Register(engine);
         engine.Scenes.LoadNow(SceneIndex.City);
-        engine.Step(1f / 60);
-        engine.Step(1f / 60);
+        for (int i = 0; i < 900; i++)
+            engine.Step(1f / 60);
         double onFoot = Frames(engine);
         engine.FindFirst<TankYardSetup>()!.Boarding!.GetInTank();
         engine.Input.SetKey(Key.W, true);

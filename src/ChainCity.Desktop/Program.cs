@@ -19,7 +19,7 @@ public static class Program
         }
     }
 
-    /// <summary>The whole program; returns the exit code (0 done, 1 cannot start, 2 bad command line).</summary>
+    /// <summary>The whole program; returns the exit code (0 done, 1 cannot start or stopped by a fault, 2 bad command line).</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
         Run(args, stdout, stderr, Environment.GetEnvironmentVariable);
 
@@ -101,6 +101,14 @@ public static class Program
                 : new WindowHost(engine, options, screenshot, stderr).Run();
             engine.GuardEach(engine.App, "exit report", engine.App.Exiting);
             return code;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Game code is guarded frame by frame; this is the host itself failing (a driver, a renderer). The
+            // player gets one line, the log file the whole story; the progress was saved as it was made.
+            engine.Log.Error($"the game stopped: {Platform.Engine.Describe(e)}");
+            engine.Log.FileOnly(e.ToString());
+            return 1;
         }
         finally
         {

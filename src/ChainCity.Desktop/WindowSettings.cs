@@ -39,7 +39,7 @@ public sealed record WindowSettings
 
         try
         {
-            var read = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
+            var read = JsonSerializer.Deserialize(DataFile.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
             if (read is null || read.Width < MinWidth || read.Height < MinHeight)
             {
                 log.Warning($"{path} holds no usable window size; the window opens at {WindowHost.Width} x {WindowHost.Height}");
@@ -59,11 +59,9 @@ public sealed record WindowSettings
     public void Save(string directory, Log log)
     {
         string path = Path.Combine(directory, FileName);
-        string temporary = path + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings));
-            File.Move(temporary, path, overwrite: true);
+            DataFile.WriteAllTextAtomically(path, JsonSerializer.Serialize(this, WindowSettingsJson.Default.WindowSettings));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -89,7 +89,8 @@ public sealed class ProgramTests : IDisposable
         var (code, output, error) = Run(["--headless", "--frames", "30", "--scene", "2", "--seed", "1", "--data-dir", temp]);
         Assert.Equal(0, code);
         Assert.DoesNotContain("Error", error, StringComparison.Ordinal);
-        var last = Lines(output)[^1];
+        // The log's fold counts of the run's repeated lines close the output; the game's own last line comes before them.
+        var last = Lines(output).Last(line => !line.StartsWith("(repeated ", StringComparison.Ordinal));
         var match = System.Text.RegularExpressions.Regex.Match(last, "^Population: (\\d+) pedestrians, (\\d+) vehicles$");
         Assert.True(match.Success, last);
         Assert.InRange(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, Game.Scenes.CityLevel.PedestrianCap);

@@ -22,6 +22,9 @@ public sealed partial class AutoplayBot
     private float reverseUntil = float.NegativeInfinity;
     private float enterTappedAt = float.NegativeInfinity;
 
+    // After backing away from something in its lane (a parked bus, a stopped car), the bot passes on the other side.
+    private float otherLaneUntil = float.NegativeInfinity;
+
     /// <summary>The mission's vehicle while it is in play.</summary>
     private SceneObject? MissionVehicle(GameManager gm) => mission switch
     {
@@ -117,7 +120,14 @@ public sealed partial class AutoplayBot
         var at = new Vector2(vehicle.Transform.Position.X, vehicle.Transform.Position.Z);
         var goal = new Vector2(target.Transform.Position.X, target.Transform.Position.Z);
         float now = Engine.Time.Time;
-        if (target != routeTarget || now - routeAt > 4f)
+        // The last few metres go straight at the target rather than round the street's centre line.
+        if (Vector2.Distance(at, goal) < 12f)
+        {
+            route.Clear();
+            route.AddRange([at, goal]);
+            routeTarget = null;
+        }
+        else if (target != routeTarget || now - routeAt > 4f)
         {
             roads ??= Engine.FindFirst<CityMap>() is { } map ? new CityRoutes(map.Layout) : null;
             route.Clear();
@@ -133,7 +143,7 @@ public sealed partial class AutoplayBot
         var toAim = aim - at;
         float angle = MathX.DeltaAngle(MathX.YawOf(new Vector3(forward.X, 0f, forward.Y)), MathX.YawOf(new Vector3(toAim.X, 0f, toAim.Y)));
 
-        float cruise = vehicle.Kind switch { VehicleKind.Car => 12f, VehicleKind.Motorbike => 10f, _ => 6.5f };
+        float cruise = vehicle.Kind switch { VehicleKind.Car => 12f, VehicleKind.Motorbike => 8f, _ => 6.5f };
         float wanted = MathF.Min(cruise, 3f + (corner * 0.35f));
         if (left < 25f)
             wanted = MathF.Min(wanted, 2.5f + (left * 0.2f));
@@ -143,6 +153,22 @@ public sealed partial class AutoplayBot
         {
             Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
             Input.SetGamepadAxis(GamepadAxis.LeftX, -Math.Sign(angle));
+            return;
+        }
+
+        // A motorbike sunk into the road does not answer the throttle either way: off it and on again.
+        if (vehicle.Kind == VehicleKind.Motorbike && now - progressAt > 14f && now - enterTappedAt > 20f)
+        {
+            Tap(VehicleBindings.Default.EnterExit);
+            enterTappedAt = now;
+            return;
+        }
+
+        // No nearer for a while though moving (caught on a kerb, leaning on a bus): back off as if stopped.
+        if (now - progressAt > 6f && now - reverseUntil > 8f)
+        {
+            reverseUntil = now + 1.6f;
+            otherLaneUntil = now + 14f;
             return;
         }
 
@@ -156,6 +182,7 @@ public sealed partial class AutoplayBot
             {
                 reverseUntil = now + 1.6f;
                 slowSince = float.NaN;
+                otherLaneUntil = now + 14f;
             }
         }
         else
@@ -247,7 +274,8 @@ public sealed partial class AutoplayBot
         if (segment > 0 && segment < route.Count - 2)
         {
             var along = Vector2.Normalize(route[segment + 1] - route[segment]);
-            aim += new Vector2(along.Y, -along.X) * LaneOffset;
+            float side = Engine.Time.Time < otherLaneUntil ? -1f : 1f;
+            aim += new Vector2(along.Y, -along.X) * (LaneOffset * side);
         }
 
         return (aim, toCorner);

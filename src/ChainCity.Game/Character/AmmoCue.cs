@@ -47,6 +47,7 @@ public sealed class AmmoCue : Behaviour
         {
             Text.Text = Reloading;
             Text.Color = ReloadColor;
+            Text.FontSize = 24f;
         }
         else if (held is { IsOutOfAmmo: true })
         {

@@ -49,7 +49,7 @@ public sealed partial class CityLayout
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Platform.DataFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -135,7 +135,10 @@ public static partial class CityLevel
             return;
 
         float lane = street.At - (sign * street.HalfRoad * 0.5f);
-        var along = northSouth ? Vector3.UnitX : Vector3.UnitZ;
+
+        // The city drives on the right: the taxi comes the way that puts the door's kerb on its right, or it would
+        // meet the lane's own traffic head on.
+        var along = northSouth ? (sign > 0f ? Vector3.UnitX : -Vector3.UnitX) : (sign < 0f ? Vector3.UnitZ : -Vector3.UnitZ);
         var stop = northSouth ? new Vector3(doorAlong, 0f, lane) : new Vector3(lane, 0f, doorAlong);
         stop.Y = plan.SurfaceHeight(stop.X, stop.Z);
         var target = engine.CreateObject("TaxiStop");

@@ -115,7 +115,7 @@ public static partial class CityLevel
         marker.Tag = MissionTags.ParkingMarker;
         var box = marker.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(4f, 3f, 6f);
+        box.Size = new Vector3(6f, 3f, 8f);
         box.Center = new Vector3(0f, 1.5f, 0f);
         var pad = engine.CreateObject("Pad", marker.Transform);
         pad.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);

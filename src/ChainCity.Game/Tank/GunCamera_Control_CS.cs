@@ -78,7 +78,8 @@ public class GunCamera_Control_CS : Behaviour, ISelectedHandler, IPauseHandler, 
     {
         thisTransform = Transform;
         gunCamera ??= GetComponent<Camera>();
-        reticleImage = Engine.FindByName(reticleName)?.GetComponent<UiImage>();
+        // The first object of that name with an image: the on-foot HUD has a "Reticle" group of its own.
+        reticleImage = Engine.AllObjects().Where(o => o.Name == reticleName).Select(o => o.GetComponent<UiImage>()).FirstOrDefault(i => i is not null);
         if (reticleImage is null)
             Engine.Log.Warning(reticleName + " (Image for Reticle) cannot be found in the scene.");
     }

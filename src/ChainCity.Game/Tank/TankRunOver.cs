@@ -25,6 +25,7 @@ public sealed class TankRunOver : Behaviour
 
     public float SweepRadius = 1.9f;
 
+    private readonly List<PhysicsCollider> found = [];
     private RigidBody? body;
     private SceneObject? tank;
     private float sinceFright;
@@ -67,9 +68,11 @@ public sealed class TankRunOver : Behaviour
 
     private void Sweep(Vector3 centre)
     {
-        foreach (var collider in Engine.Physics.OverlapSphere(centre, SweepRadius, 1 << CharacterLayers.CharacterBody, QueryTriggerInteraction.Ignore))
+        // PERF: into a list kept from sweep to sweep.
+        Engine.Physics.World.OverlapSphere(centre, SweepRadius, found, 1 << CharacterLayers.CharacterBody, QueryTriggerInteraction.Ignore);
+        foreach (var shape in found)
         {
-            if (collider.GetComponentInParent<Health>() is { IsDead: false } health)
+            if (shape.Owner is Collider collider && collider.GetComponentInParent<Health>() is { IsDead: false } health)
             {
                 health.TakeDamage(health.MaxHealth * 10f, tank, collider.Transform.Position);
                 RunOver++;

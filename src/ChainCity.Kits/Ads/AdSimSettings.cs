@@ -80,7 +80,7 @@ public sealed class AdSimSettings
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Platform.DataFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -24,6 +24,14 @@ public sealed class CharacterRagdoll : Behaviour
 
     public float FallTime { get; set; } = 0.6f;
 
+    /// <summary>
+    /// Seconds a character that falls and lives (knocked down by a car) lies before it gets up; negative: never.
+    /// The dead stay down.
+    /// </summary>
+    public float GetUpAfter { get; set; } = 2.5f;
+
+    private float fallenFor;
+
     public bool IsFallen { get; private set; }
 
     /// <summary>Tips the character over; <paramref name="push"/> gives the direction, else away from the last hit.</summary>
@@ -35,6 +43,7 @@ public sealed class CharacterRagdoll : Behaviour
         }
 
         IsFallen = true;
+        fallenFor = 0f;
 
         // The body on the ground no longer stands in anyone's way; its hit boxes still take shots.
         SetCapsule(false);
@@ -125,6 +134,16 @@ public sealed class CharacterRagdoll : Behaviour
 
     protected override void OnFrame()
     {
+        if (IsFallen && GetUpAfter >= 0f && (health ?? GetComponent<Health>()) is { IsDead: false })
+        {
+            fallenFor += Engine.Time.DeltaTime;
+            if (fallenFor >= GetUpAfter)
+            {
+                Recover();
+                return;
+            }
+        }
+
         if (fallElapsed < 0f)
         {
             return;

@@ -174,7 +174,7 @@ public sealed class ConsentService
             return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonDocument.Parse(Platform.DataFile.ReadAllText(path));
             var root = document.RootElement;
             if (root.TryGetProperty("status", out var status) && status.TryGetInt32(out int value) && value == (int)ConsentStatus.Obtained)
                 stored = ConsentStatus.Obtained;
@@ -192,17 +192,10 @@ public sealed class ConsentService
     {
         if (path is null)
             return;
-        string temp = path + ".tmp";
         try
         {
             var text = $"{{\n  \"status\": {(int)ConsentStatus.Obtained},\n  \"answer\": \"{(consented ? "consented" : "refused")}\"\n}}\n";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            Platform.DataFile.WriteAllTextAtomically(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

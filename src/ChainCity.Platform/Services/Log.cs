@@ -93,6 +93,17 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>Text for the file alone, not the console nor the listeners: a stack trace behind a one-line error.</summary>
+    public void FileOnly(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        lock (gate)
+        {
+            AppendToFile(text);
+            FlushFile();
+        }
+    }
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);

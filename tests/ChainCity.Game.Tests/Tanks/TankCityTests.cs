@@ -63,6 +63,7 @@ public sealed class TankCityTests
         Assert.False(Key_Bindings_CS.ReadsDriveKeys);
         Assert.Contains(level.T.Lines, l => l.Line == "Got in the tank.");
         Assert.Contains(level.T.Lines, l => l.Line == "Got out of the tank.");
+        Assert.DoesNotContain(level.T.Lines, l => l.Line.Contains("cannot be found", StringComparison.Ordinal));
         Assert.Empty(level.T.Errors);
     }
 

@@ -156,6 +156,24 @@ public sealed class LogTests
             Lines(stdout));
     }
 
+    [Fact]
+    public void A_stack_trace_goes_to_the_file_alone_behind_its_one_line()
+    {
+        using var dir = new TempDirectory();
+        var stderr = new StringWriter();
+        var heard = new List<string>();
+        using (var log = new Log(dir.File(Log.FileName), new StringWriter(), stderr))
+        {
+            log.LineWritten += (_, m) => heard.Add(m);
+            log.Error("the game stopped: InvalidOperationException: boom");
+            log.FileOnly("System.InvalidOperationException: boom\n   at Somewhere()");
+        }
+
+        Assert.Equal(["Error: the game stopped: InvalidOperationException: boom"], Lines(stderr));
+        Assert.Single(heard);
+        Assert.Equal(3, File.ReadAllLines(dir.File(Log.FileName)).Length);
+    }
+
     private static string[] Lines(StringWriter writer) => writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]
