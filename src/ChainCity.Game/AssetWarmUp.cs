@@ -15,6 +15,22 @@ public static class AssetWarmUp
 {
     private static int started;
 
+    /// <summary>How long the worker waits before it starts: the splash's first frame comes well within it.</summary>
+    public static readonly TimeSpan StartDelay = TimeSpan.FromSeconds(0.6);
+
+    private static void MakeAll()
+    {
+        _ = MenuSprites.Atlas;
+        CityLevel.PrepareAssets();
+        CityMaterials.Paint();
+        if (File.Exists(CityLayout.DefaultPath))
+        {
+            _ = CityAssets.MinimapOf(CityAssets.For(CityLayout.DefaultPath).Plan);
+        }
+
+        CompileAhead();
+    }
+
     /// <summary>The worker's task (null until started); done when everything is made.</summary>
     public static Task? Running { get; private set; }
 
@@ -28,29 +44,38 @@ public static class AssetWarmUp
         }
 
         var log = engine.Log;
-        Running = Task.Run(() =>
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Running = done.Task;
+
+        // A thread of its own, below the window's priority, started once the splash's first frame is up: started
+        // at once, the compiling slowed the window's own start-up by a fifth of a second.
+        var worker = new Thread(() =>
         {
             try
             {
-                _ = MenuSprites.Atlas;
-                CityLevel.PrepareAssets();
-                CityMaterials.Paint();
-                if (File.Exists(CityLayout.DefaultPath))
-                {
-                    _ = CityAssets.For(CityLayout.DefaultPath);
-                }
-
-                CompileAhead();
+                MakeAll();
             }
             catch (CityLayoutException)
             {
                 // The city's load reports a broken layout in its own words.
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            catch (Exception e)
             {
-                log.Warning($"the city's assets could not be made ahead ({e.Message}); they are made when the city loads");
+                // On a thread of its own an escaped exception would end the game: whatever went wrong is made
+                // again, and reported, when the city loads.
+                log.Warning($"the city's assets could not be made ahead ({e.GetType().Name}: {e.Message}); they are made when the city loads");
             }
-        });
+            finally
+            {
+                done.SetResult();
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Asset warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        _ = Task.Delay(StartDelay).ContinueWith(_ => worker.Start(), TaskScheduler.Default);
         return Running;
     }
 

@@ -4,7 +4,7 @@ namespace ChainCity.Game.City;
 
 /// <summary>
 /// What a city build makes from its layout file alone, made once per process and file: the layout, its plan and
-/// the merged chunk meshes. A later build of the same unchanged file (the same path, time and length) reuses
+/// the merged chunk meshes (and, per plan, the minimap's picture). A later build of the same unchanged file (the same path, time and length) reuses
 /// them; the splash makes them on a worker thread, so the first city build after it only creates objects.
 /// Everything kept here is read-only once made, so builds in several engines may share it.
 /// </summary>
@@ -37,6 +37,15 @@ public static class CityAssets
             Cache.TryRemove(new KeyValuePair<(string, DateTime, long), Lazy<Prepared>>(key, entry));
             throw;
         }
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<CityPlan, ChainCity.Platform.Rendering.TextureData> Minimaps = [];
+
+    /// <summary>The minimap's picture of a plan, painted once per plan (it is only read once painted).</summary>
+    public static ChainCity.Platform.Rendering.TextureData MinimapOf(CityPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        return Minimaps.GetValue(plan, CityMinimap.Paint);
     }
 
     private static Prepared Make(string path)

@@ -56,7 +56,7 @@ public static partial class CityLevel
 
         var minimap = hud.AddComponent<Minimap>();
         minimap.Projection = CityMinimap.ProjectionOf(map.Plan);
-        minimap.CityTexture = CityMinimap.Paint(map.Plan);
+        minimap.CityTexture = CityAssets.MinimapOf(map.Plan);
         minimap.Roads = roads?.Graph;
         minimap.MapKey = ControlTable.Map.Key;
         minimap.PadMapButton = ControlTable.Map.PadButton ?? minimap.PadMapButton;
