@@ -28,19 +28,67 @@ internal sealed class WindowHost(Engine engine, Options options, string? screens
     /// <summary>A picture that does not change is still drawn again this often, seconds (a window uncovered).</summary>
     public const double IdleRedraw = 0.25;
 
-    public int Run()
+    /// <summary>
+    /// A window opened hidden by <see cref="OpenHidden"/>, with the settings it is to be shown at (read meanwhile
+    /// on another thread).
+    /// </summary>
+    public sealed class Opening(Task<(WindowSettings? Saved, List<string> Warnings)> settings, bool ready)
     {
+        public bool Ready { get; } = ready;
+
+        public Task<(WindowSettings? Saved, List<string> Warnings)> Settings { get; } = settings;
+
+        /// <summary>Closes a window that is not to be used (the game may not start): it was never shown.</summary>
+        public void Abandon()
+        {
+            if (Ready)
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens the window hidden: opening takes a tenth of a second, which the start-up's checks, the engine's
+    /// set-up and the reading of the saved size spend on other threads, and nothing shows until <see cref="Run"/>
+    /// is sure to run (at the saved size).
+    /// </summary>
+    public static Opening OpenHidden(string? settingsDirectory)
+    {
+        var settings = Task.Run(() =>
+        {
+            var warnings = new List<string>();
+            return (settingsDirectory is null ? null : WindowSettings.Load(settingsDirectory, warnings.Add), warnings);
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "Chain City");
+        return new Opening(settings, Raylib.IsWindowReady());
+    }
+
+    /// <summary>Shows the window <paramref name="opening"/> opened and plays in it.</summary>
+    public int Run(Opening opening)
+    {
+        ArgumentNullException.ThrowIfNull(opening);
         string? settingsDirectory = engine.Options.DataDirectory;
-        var saved = settingsDirectory is null ? null : WindowSettings.Load(settingsDirectory, engine.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(saved?.Width ?? Width, saved?.Height ?? Height, "Chain City");
-        if (!Raylib.IsWindowReady())
+        var (saved, warnings) = opening.Settings.GetAwaiter().GetResult();
+        foreach (var warning in warnings)
+        {
+            engine.Log.Warning(warning);
+        }
+
+        if (!opening.Ready)
         {
             stderr.WriteLine("chaincity: the window could not be opened (see the messages above); run with --headless to play without a window");
             return 1;
         }
 
+        if (saved is { } size && (size.Width != Width || size.Height != Height))
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         var placement = new WindowPlacement(saved);

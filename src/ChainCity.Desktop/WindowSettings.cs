@@ -31,6 +31,13 @@ public sealed record WindowSettings
     /// <summary>The saved settings, or null when there are none; an unreadable file is reported and ignored.</summary>
     public static WindowSettings? Load(string directory, Log log)
     {
+        ArgumentNullException.ThrowIfNull(log);
+        return Load(directory, log.Warning);
+    }
+
+    /// <summary>As <see cref="Load(string, Log)"/>, reporting to <paramref name="warning"/> (before the game's log exists).</summary>
+    public static WindowSettings? Load(string directory, Action<string> warning)
+    {
         string path = Path.Combine(directory, FileName);
         if (!File.Exists(path))
         {
@@ -42,7 +49,7 @@ public sealed record WindowSettings
             var read = JsonSerializer.Deserialize(DataFile.ReadAllText(path), WindowSettingsJson.Default.WindowSettings);
             if (read is null || read.Width < MinWidth || read.Height < MinHeight)
             {
-                log.Warning($"{path} holds no usable window size; the window opens at {WindowHost.Width} x {WindowHost.Height}");
+                warning($"{path} holds no usable window size; the window opens at {WindowHost.Width} x {WindowHost.Height}");
                 return null;
             }
 
@@ -50,7 +57,7 @@ public sealed record WindowSettings
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Warning($"{path} could not be read ({e.Message}); the window opens at {WindowHost.Width} x {WindowHost.Height}");
+            warning($"{path} could not be read ({e.Message}); the window opens at {WindowHost.Width} x {WindowHost.Height}");
             return null;
         }
     }

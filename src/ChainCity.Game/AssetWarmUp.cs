@@ -7,7 +7,7 @@ namespace ChainCity.Game;
 
 /// <summary>
 /// Makes what the game generates rather than loads (the menu's icon atlas, the HUD's icons, the city's music and
-/// textures, the shipped layout with its plan and chunk meshes) on a worker thread while the splash is up, once
+/// textures, the shipped layout with its plan, chunk meshes and walkable surface) on a worker thread while the splash is up, once
 /// per process: the first city build after it then only creates objects. Everything it makes sits behind a
 /// once-only gate, so a build that comes first simply makes it itself, and the worker finds it made.
 /// </summary>
@@ -25,7 +25,9 @@ public static class AssetWarmUp
         CityMaterials.Paint();
         if (File.Exists(CityLayout.DefaultPath))
         {
-            _ = CityAssets.MinimapOf(CityAssets.For(CityLayout.DefaultPath).Plan);
+            var plan = CityAssets.For(CityLayout.DefaultPath).Plan;
+            _ = CityAssets.MinimapOf(plan);
+            _ = CityLevel.LaidSurfaceOf(plan);
         }
 
         CompileAhead();

@@ -39,6 +39,37 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_window_opens_at_its_saved_size_and_a_refused_data_folder_ends_the_run_before_the_game_starts()
+    {
+        var xvfb = VirtualDisplay.FindServer();
+        Skip.If(xvfb is null, "Xvfb is not installed (apt-get install xvfb): no virtual screen to open the window on");
+        using var display = VirtualDisplay.Start(xvfb!);
+
+        // The window opens hidden while the start-up's checks run; the saved size is read meanwhile and put on it
+        // before it shows.
+        var data = Path.Combine(temp, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), "{\"width\":900,\"height\":600,\"fullScreen\":false}");
+        var (code, output, error) = RunWindowed(display.Name, "--scene", "1", "--frames", "5", "--screenshot", "sized.png");
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        var sized = PngImage.Read(Path.Combine(temp, "sized.png"));
+        Assert.Equal((900, 600), (sized.Width, sized.Height));
+
+        File.Delete(Path.Combine(data, "chaincity.log"));
+        using (var held = Platform.DataDirectoryLock.TryTake(data))
+        {
+            var (refused, refusedOut, refusedError) = RunWindowed(display.Name, "--scene", "1", "--frames", "5");
+            Assert.Equal(1, refused);
+            Assert.DoesNotContain("Scene loaded", refusedOut, StringComparison.Ordinal);
+            Assert.Equal(
+                $"chaincity: the data directory '{data}' is in use by another copy of the game; close it or give another --data-dir",
+                refusedError.Trim());
+        }
+
+        Assert.False(File.Exists(Path.Combine(data, "chaincity.log")));
+    }
+
+    [SkippableFact]
     public void The_menu_opens_a_window_and_saves_a_screenshot_of_the_asked_frame_the_right_way_round()
     {
         var xvfb = VirtualDisplay.FindServer();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
 
@@ -25,19 +26,23 @@ public static class CityBuilder
         return Build(engine, plan, CityMeshes.Build(plan));
     }
 
-    /// <summary>As <see cref="Build(Engine, CityLayout)"/>, from a plan and chunks already made (<see cref="CityAssets"/>).</summary>
-    public static CityMap Build(Engine engine, CityAssets.Prepared prepared)
+    /// <summary>
+    /// As <see cref="Build(Engine, CityLayout)"/>, from a plan and chunks already made (<see cref="CityAssets"/>);
+    /// <paramref name="surfaceOf"/>, when given, makes the walkable surface instead of the plan's bare one (a
+    /// level that stands things about cuts them out once, rather than laying the surface twice).
+    /// </summary>
+    public static CityMap Build(Engine engine, CityAssets.Prepared prepared, Func<CityPlan, WalkableSurface>? surfaceOf = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(prepared);
-        return Build(engine, prepared.Plan, prepared.Chunks);
+        return Build(engine, prepared.Plan, prepared.Chunks, surfaceOf);
     }
 
-    private static CityMap Build(Engine engine, CityPlan plan, IReadOnlyList<CityChunk> chunks)
+    private static CityMap Build(Engine engine, CityPlan plan, IReadOnlyList<CityChunk> chunks, Func<CityPlan, WalkableSurface>? surfaceOf = null)
     {
         CityMap? map = null;
         engine.Construct(() => map = Create(engine, plan, chunks));
-        var surface = CityNavigation.BuildSurface(plan);
+        var surface = surfaceOf?.Invoke(plan) ?? CityNavigation.BuildSurface(plan);
         engine.Navigation.UseSurface(surface);
         map!.Surface = surface;
         return map;

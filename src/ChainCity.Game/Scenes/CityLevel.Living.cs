@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ChainCity.Game.Character;
 using ChainCity.Game.City;
 using ChainCity.Game.Controls;
@@ -6,6 +7,7 @@ using ChainCity.Game.Templates;
 using ChainCity.Kits.Character;
 using ChainCity.Platform;
 using ChainCity.Platform.Audio;
+using ChainCity.Platform.Navigation;
 using ChainCity.Platform.Physics;
 using ChainCity.Platform.Rendering;
 using ChainCity.Platform.UI;
@@ -42,13 +44,18 @@ public static partial class CityLevel
 
         // The props' breaks slow time through the kit's effect, which does nothing without one in the scene.
         engine.CreateObject("SlowMotion").AddComponent<SlowMotion>();
-        var footprints = AddProps(engine, map);
+        AddProps(engine, map);
 
-        // PERF: the surface is laid again with the props cut out (once per city load); otherwise paths lead
-        // walkers, the police and the bot straight into them.
-        var surface = CityNavigation.BuildSurface(map.Plan, footprints);
-        engine.Navigation.UseSurface(surface);
-        map.Surface = surface;
+        // The props stand cut out of the walkable surface, or paths lead walkers, the police and the bot straight
+        // into them. The level's own build was handed this surface with the city; a city built without it (the
+        // tests' small ones) gets it now.
+        if (!map.Surface.HasCellsOf(LaidSurfaceOf(map.Plan)))
+        {
+            var surface = SurfaceOf(map.Plan);
+            engine.Navigation.UseSurface(surface);
+            map.Surface = surface;
+        }
+
         if (map.Layout.Blocks.FirstOrDefault(b => b.Kind == BlockKind.Park) is { } park)
         {
             var c = park.Area.Center;
@@ -148,29 +155,69 @@ public static partial class CityLevel
         (new(6.8f, 0f, 10.2f), "crate"), (new(10f, 0f, 4f), "red"), (new(11.3f, 0f, 4.8f), "red"), (new(9f, 0f, 6.2f), "barrel"),
     ];
 
-    /// <summary>Puts the props about and returns where they stand, to be cut out of the walkable surface.</summary>
-    private static List<CityRect> AddProps(Engine engine, CityMap map)
-    {
-        var footprints = new List<CityRect>();
-        var plan = map.Plan;
-        var spawn = map.PlayerSpawn.Position;
-        foreach (var (offset, kind) in PlazaProps)
-            Prop(engine, plan, footprints, kind, spawn + offset, yaw: offset.X * 17f);
+    private const string KioskKind = "kiosk";
 
-        Kiosk(engine, plan, footprints, spawn + new Vector3(14f, 0f, 13f));
+    /// <summary>Side of the square cut out of the walkable surface round the kiosk, metres.</summary>
+    private const float KioskFootprint = 3.6f;
+
+    private static readonly ConditionalWeakTable<CityPlan, Lazy<WalkableSurface>> Surfaces = [];
+
+    /// <summary>
+    /// The level's walkable surface of a plan, props cut out, laid once per plan (the splash's worker lays the
+    /// shipped city's), as it depends on nothing but the plan: each city load walks a share of it.
+    /// </summary>
+    internal static WalkableSurface LaidSurfaceOf(CityPlan plan) =>
+        Surfaces.GetValue(plan, p => new Lazy<WalkableSurface>(() => CityNavigation.BuildSurface(p, PropFootprints(p)))).Value;
+
+    /// <summary>The level's surface of a plan for one city load (its own path search).</summary>
+    internal static WalkableSurface SurfaceOf(CityPlan plan) => LaidSurfaceOf(plan).Share();
+
+    /// <summary>Where the level's props and the kiosk stand on a plan, as cut out of the walkable surface.</summary>
+    public static IReadOnlyList<CityRect> PropFootprints(CityPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        return [.. PropSpots(plan).Select(p =>
+        {
+            float side = p.Kind == KioskKind ? KioskFootprint : PropFootprint;
+            return CityRect.FromCenter(p.At.X, p.At.Z, side, side);
+        })];
+    }
+
+    // The props' places come from the plan alone, so the surface can be laid before any prop is made.
+    private static List<(string Kind, Vector3 At, float Yaw)> PropSpots(CityPlan plan)
+    {
+        var spawn = plan.PositionOf(plan.Layout.Points.First(p => p.Name == CityPoints.PlayerSpawn));
+        var spots = new List<(string, Vector3, float)>();
+        foreach (var (offset, kind) in PlazaProps)
+            spots.Add((kind, spawn + offset, offset.X * 17f));
+
+        spots.Add((KioskKind, spawn + new Vector3(14f, 0f, 13f), 0f));
 
         // Along Market Street's north sidewalk, clear of the bus stop.
-        if (map.Layout.Streets.FirstOrDefault(s => s.Name == "MarketStreet") is { Axis: StreetAxis.X } market)
+        if (plan.Layout.Streets.FirstOrDefault(s => s.Name == "MarketStreet") is { Axis: StreetAxis.X } market)
         {
             float z = market.At + market.HalfRoad + (market.Sidewalk * 0.6f);
             foreach (var (x, kind) in new[] { (-20f, "crate"), (-18.8f, "barrel"), (-8f, "red"), (30f, "crate") })
-                Prop(engine, plan, footprints, kind, new Vector3(x, 0f, z), yaw: x * 7f);
+                spots.Add((kind, new Vector3(x, 0f, z), x * 7f));
         }
 
-        return footprints;
+        return spots;
     }
 
-    private static void Prop(Engine engine, CityPlan plan, List<CityRect> footprints, string kind, Vector3 at, float yaw)
+    /// <summary>Puts the props about where <see cref="PropSpots"/> places them.</summary>
+    private static void AddProps(Engine engine, CityMap map)
+    {
+        var plan = map.Plan;
+        foreach (var (kind, at, yaw) in PropSpots(plan))
+        {
+            if (kind == KioskKind)
+                Kiosk(engine, plan, at);
+            else
+                Prop(engine, plan, kind, at, yaw);
+        }
+    }
+
+    private static void Prop(Engine engine, CityPlan plan, string kind, Vector3 at, float yaw)
     {
         var template = kind switch
         {
@@ -181,7 +228,6 @@ public static partial class CityLevel
             _ => PropTemplates.Crate(),
         };
         var ground = new Vector3(at.X, plan.SurfaceHeight(at.X, at.Z), at.Z);
-        footprints.Add(CityRect.FromCenter(at.X, at.Z, PropFootprint, PropFootprint));
         engine.Instantiate(template, ground, MathX.Euler(0f, yaw, 0f)).Name = kind switch
         {
             "red" => "RedBarrel",
@@ -191,9 +237,8 @@ public static partial class CityLevel
     }
 
     // A small newspaper kiosk whose front is a shop window.
-    private static void Kiosk(Engine engine, CityPlan plan, List<CityRect> footprints, Vector3 at)
+    private static void Kiosk(Engine engine, CityPlan plan, Vector3 at)
     {
-        footprints.Add(CityRect.FromCenter(at.X, at.Z, 3.6f, 3.6f));
         var ground = new Vector3(at.X, plan.SurfaceHeight(at.X, at.Z), at.Z);
         var kiosk = engine.CreateObject("Kiosk");
         kiosk.Transform.SetPositionAndRotation(ground, MathX.Euler(0f, 180f, 0f));

@@ -40,7 +40,7 @@ public static partial class CityLevel
     }
 
     /// <summary>Scene 2: the shipped city with the level on top.</summary>
-    public static void Build(Engine engine, Scene scene) => Compose(engine, CityScene.Build(engine, scene));
+    public static void Build(Engine engine, Scene scene) => Build(engine, scene, CityLayout.DefaultPath);
 
     /// <summary>
     /// Preview scenes after the game's own: the level with one moment scripted at its start, by build index:
@@ -72,9 +72,9 @@ public static partial class CityLevel
         RegisterTankPreviews(engine);
     }
 
-    /// <summary>Scene 2 on another layout (tests use small ones).</summary>
-    public static void Build(Engine engine, Scene scene, string layoutPath) =>
-        Compose(engine, CityScene.Build(engine, scene, layoutPath));
+    /// <summary>Scene 2 on another layout (tests use small ones); returns its level controller.</summary>
+    public static GameManager Build(Engine engine, Scene scene, string layoutPath) =>
+        Compose(engine, CityScene.Build(engine, scene, layoutPath, SurfaceOf));
 
     /// <summary>
     /// Where officers appear: points 0 to 2 ride on a ring behind the player (the city's car points are 60 m out,

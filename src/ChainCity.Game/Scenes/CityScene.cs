@@ -1,6 +1,7 @@
 using System.Numerics;
 using ChainCity.Game.City;
 using ChainCity.Platform;
+using ChainCity.Platform.Navigation;
 using ChainCity.Platform.Rendering;
 
 namespace ChainCity.Game.Scenes;
@@ -17,11 +18,12 @@ public static class CityScene
     /// <summary>Builds the city from the shipped layout; a broken layout throws <see cref="CityLayoutException"/>.</summary>
     public static CityMap Build(Engine engine, Scene scene) => Build(engine, scene, CityLayout.DefaultPath);
 
-    public static CityMap Build(Engine engine, Scene scene, string layoutPath)
+    /// <summary>The city of a layout file; <paramref name="surfaceOf"/> as in <see cref="CityBuilder.Build(Engine, CityAssets.Prepared, Func{CityPlan, WalkableSurface})"/>.</summary>
+    public static CityMap Build(Engine engine, Scene scene, string layoutPath, Func<CityPlan, WalkableSurface>? surfaceOf = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(scene);
-        var map = CityBuilder.Build(engine, CityAssets.For(layoutPath));
+        var map = CityBuilder.Build(engine, CityAssets.For(layoutPath), surfaceOf);
         AddCamera(engine, map);
 
         // Crowds fill the city: figures far from the camera or out of its view are posed less often.

@@ -41,6 +41,34 @@ public sealed partial class WalkableSurface
         WalkableCellCount = LabelPieces();
     }
 
+    // The same laid cells, with a path search of its own.
+    private WalkableSurface(WalkableSurface laid)
+    {
+        CellSize = laid.CellSize;
+        MaxStep = laid.MaxStep;
+        Origin = laid.Origin;
+        Width = laid.Width;
+        Depth = laid.Depth;
+        _cells = laid._cells;
+        _heights = laid._heights;
+        _links = laid._links;
+        _pieces = laid._pieces;
+        WalkableCellCount = laid.WalkableCellCount;
+    }
+
+    /// <summary>
+    /// This surface for another world to walk at the same time: the cells are only read once laid, so they are
+    /// shared, but a path search writes its own scratch, which each copy keeps apart.
+    /// </summary>
+    public WalkableSurface Share() => new(this);
+
+    /// <summary>Whether this surface walks the very cells of <paramref name="other"/> (one is a <see cref="Share"/> of the other).</summary>
+    public bool HasCellsOf(WalkableSurface other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return ReferenceEquals(_cells, other._cells);
+    }
+
     /// <summary>A surface with nowhere to walk.</summary>
     public static WalkableSurface Empty { get; } =
         new(new SurfaceSettings(), Vector2.Zero, 0, 0, [], []);

@@ -331,15 +331,28 @@ public sealed class PhysicsCollider
     /// <summary>Remakes the Jitter shapes after a change of size, pose or the body's centre of mass.</summary>
     internal void Rebuild()
     {
-        RemoveParts(leaving: false);
-        BuildParts();
-        AddParts();
+        Remake();
         Body?.RefreshMass();
     }
 
     /// <summary>Rebuilds without touching the body's mass (the body is already recomputing it).</summary>
-    internal void RebuildForCentreOfMass()
+    internal void RebuildForCentreOfMass() => Remake();
+
+    private void Remake()
     {
+        // PERF: a query-only collider is in no tree and no contact, and stays in its group: remaking it for a new
+        // pose (a bone's box as the figure moves, every posed frame) is new shapes and a new reach. Taken out
+        // and put back, each box of every walking figure regrouped all of them before the next ray.
+        if (partsInWorld && partsQueryOnly && IsActive && IsQueryOnly)
+        {
+            BuildParts();
+            if (parts.Count > 0)
+            {
+                World.QueryOnlyReshaped(this);
+                return;
+            }
+        }
+
         RemoveParts(leaving: false);
         BuildParts();
         AddParts();

@@ -43,16 +43,33 @@ public sealed partial class PhysicsSystem
         Vector3 center, float radius, int layerMask = PhysicsWorld.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         World.OverlapSphere(center, radius, overlapBuffer, layerMask, triggers);
-        var found = new List<Collider>(overlapBuffer.Count);
+
+        // PERF: asked every frame (the planet's pull): one array of the right length, none when nothing is found.
+        int count = 0;
+        foreach (var shape in overlapBuffer)
+        {
+            if (shape.Owner is Collider)
+            {
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var found = new Collider[count];
+        int at = 0;
         foreach (var shape in overlapBuffer)
         {
             if (shape.Owner is Collider collider)
             {
-                found.Add(collider);
+                found[at++] = collider;
             }
         }
 
-        return [.. found];
+        return found;
     }
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerCollision(layerA, layerB, ignore);

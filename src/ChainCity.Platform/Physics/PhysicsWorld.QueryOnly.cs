@@ -52,7 +52,22 @@ public sealed partial class PhysicsWorld
 
     internal void AddQueryOnly(PhysicsCollider collider)
     {
-        // How far the collider reaches from its host's centre in any rotation: the bound follows the host alone.
+        collider.QueryReach = ReachOf(collider);
+        queryOnly.Add(collider);
+        queryGroupsDirty = true;
+    }
+
+    /// <summary>A query-only collider in the world has new shapes (a new pose on its body): same group, new reach.</summary>
+    internal void QueryOnlyReshaped(PhysicsCollider collider)
+    {
+        ThrowIfStepping();
+        collider.QueryReach = ReachOf(collider);
+        queryBoundsDirty = true;
+    }
+
+    // How far the collider reaches from its host's centre in any rotation: the bound follows the host alone.
+    private static float ReachOf(PhysicsCollider collider)
+    {
         float reach = 0f;
         var identity = JQuaternion.Identity;
         var origin = JVector.Zero;
@@ -62,9 +77,7 @@ public sealed partial class PhysicsWorld
             reach = MathF.Max(reach, MathF.Max(box.Min.Length(), box.Max.Length()));
         }
 
-        collider.QueryReach = reach;
-        queryOnly.Add(collider);
-        queryGroupsDirty = true;
+        return reach;
     }
 
     internal void RemoveQueryOnly(PhysicsCollider collider)

@@ -34,7 +34,7 @@ public sealed class LevelGame
         Game = new TestGame(ads);
         Engine.Scenes.Register(SceneIndex.City, CityLevel.Name, (engine, scene) =>
         {
-            var gm = CityLevel.Compose(engine, CityScene.Build(engine, scene, LayoutFile.Value));
+            var gm = CityLevel.Build(engine, scene, LayoutFile.Value);
             edit?.Invoke(gm);
         });
     }

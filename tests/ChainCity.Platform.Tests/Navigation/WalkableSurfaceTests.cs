@@ -203,6 +203,33 @@ public class WalkableSurfaceTests
         }
     }
 
+    [Fact]
+    public void Shares_of_one_surface_search_paths_at_the_same_time_and_find_what_it_finds()
+    {
+        // Worlds in parallel (tests, a city laid once per process) walk shares of one laid surface.
+        var laid = Plaza();
+        var expected = new List<Vector3>();
+        Assert.True(laid.FindPath(new Vector3(2, 0, 2), new Vector3(2, 0, 18), expected));
+        Assert.True(laid.Share().HasCellsOf(laid));
+        Assert.False(Plaza().HasCellsOf(laid));
+
+        var found = new List<Vector3>[8];
+        Parallel.For(0, found.Length, i =>
+        {
+            var share = laid.Share();
+            var corners = new List<Vector3>();
+            for (int n = 0; n < 200; n++)
+            {
+                Assert.True(share.FindPath(new Vector3(2, 0, 2), new Vector3(2, 0, 18), corners));
+                Assert.False(share.FindPath(new Vector3(2, 0, 2), new Vector3(8, 0, 10), corners, snapDistance: 0.2f));
+            }
+
+            Assert.True(share.FindPath(new Vector3(2, 0, 2), new Vector3(2, 0, 18), corners));
+            found[i] = corners;
+        });
+        Assert.All(found, corners => Assert.Equal(expected, corners));
+    }
+
     private static void AssertStaysOnSurface(WalkableSurface surface, List<Vector3> corners)
     {
         foreach (var p in Samples(corners)) Assert.True(surface.IsWalkable(p), $"{p} is off the surface");

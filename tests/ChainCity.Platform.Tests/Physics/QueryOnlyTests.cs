@@ -46,6 +46,14 @@ public sealed class QueryOnlyTests
         }
 
         world.Step(0.02f);
+
+        // Then the boxes move on their bodies, as bones do under one body, after the queries have seen them.
+        _ = world.RaycastAll(new Vector3(0f, 1f, -2f), Vector3.UnitZ);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            boxes[i].SetPose(new Vector3(0.3f - (0.2f * (i % 3)), 0.2f, 0.1f), Quaternion.CreateFromYawPitchRoll(0.3f * i, 0f, 0.1f));
+        }
+
         return (world, boxes);
     }
 
@@ -120,6 +128,19 @@ public sealed class QueryOnlyTests
         Assert.Equal(1.2f, bone.Position.Y, 5);
         Assert.True(world.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
         Assert.Equal(5f - 1.3f, hit.Distance, 3);
+
+        // Moved on its body (as a bone's box is, under the figure's one body), a box is found where it now is.
+        var figure = world.CreateBody(new Vector3(5f, 1f, 0f));
+        figure.IsKinematic = true;
+        var head = world.CreateCollider(ColliderGeometry.Box(new Vector3(0.2f)), figure);
+        world.CreateCollider(ColliderGeometry.Box(new Vector3(0.2f)), figure).Layer = head.Layer = Layer;
+        Assert.True(world.Raycast(new Vector3(5f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Equal(5f - 1.1f, hit.Distance, 3);
+        head.SetPose(new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        Assert.True(world.Raycast(new Vector3(5f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(head, hit.Collider);
+        Assert.Equal(5f - 4.1f, hit.Distance, 3);
+        world.RemoveBody(figure);
 
         // Off the query-only layer the collider is back in the tree and the crate would land on it.
         world.QueryOnlyLayers = 0;
