@@ -84,11 +84,12 @@ public static partial class CityLevel
 
     // Two cars at the kerbs of Birch Avenue by the plaza, the motorbike and the bicycle a few steps behind the start
     // (out of the way of anyone setting off into the plaza). Only mission 2's motorbike is named "Bike": the boarding
-    // rule moves the story on for a two-wheeler of that name.
+    // rule moves the story on for a two-wheeler of that name. The near kerb's car stands 16 m up the avenue: mission
+    // 3's car is parked 6 m up it, and a car put on top of another was pushed onto its roof.
     private static void AddParkedVehicles(Engine engine, CityMap map)
     {
         var spawn = map.PlayerSpawn.Position;
-        Parked(engine, "ParkedCar0", new Vector3(-43.6f, 0.3f, spawn.Z + 8f), 0f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(30, 110, 200)), "Car"));
+        Parked(engine, "ParkedCar0", new Vector3(-43.6f, 0.3f, spawn.Z + 16f), 0f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(30, 110, 200)), "Car"));
         Parked(engine, "ParkedCar1", new Vector3(-50.4f, 0.3f, spawn.Z + 14f), 180f, root => VehicleKit.BuildCar(root, new VehicleLook(new Color32(220, 120, 30)), "Car"));
         Parked(engine, "Motorbike", spawn + new Vector3(2.5f, 0.3f, -4.5f), 20f,
             root => VehicleKit.BuildTwoWheeler(root, VehicleKind.Motorbike, new VehicleLook(new Color32(180, 20, 30)), "Motorbike"));
