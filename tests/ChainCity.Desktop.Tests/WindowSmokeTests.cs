@@ -80,6 +80,10 @@ public sealed class WindowSmokeTests : IDisposable
         var (code, output, error) = RunWindowed(display.Name, "--scene", "1", "--frames", "60", "--screenshot", "menu.png", "--screenshot-frame", "50");
         Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
         Assert.Contains("Scene loaded: 1 (", output, StringComparison.Ordinal);
+
+        // Without a sound card (as here) the game says so once; the sound libraries' own lines stay out.
+        Assert.DoesNotContain("ALSA lib", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", error, StringComparison.Ordinal);
         var menu = PngImage.Read(Path.Combine(temp, "menu.png"));
         Assert.Equal((1280, 720), (menu.Width, menu.Height));
         Assert.True(menu.DistinctColors() > 500, $"only {menu.DistinctColors()} colours: the menu did not draw");

@@ -30,7 +30,7 @@ internal sealed class RaylibAudio : IDisposable
     /// <summary>Opens the sound device; a machine without one gets a silent instance, and the log says so once.</summary>
     public static RaylibAudio Open(Log log)
     {
-        Raylib.InitAudioDevice();
+        QuietSoundStart.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {
