@@ -28,22 +28,7 @@ public sealed partial class PhysicsBody
             return;
         }
 
-        switch (mode)
-        {
-            case ForceMode.Force:
-                force += value;
-                break;
-            case ForceMode.Acceleration:
-                acceleration += value;
-                break;
-            case ForceMode.Impulse:
-                impulse += value;
-                break;
-            default:
-                velocityChange += value;
-                break;
-        }
-
+        Gather(value, mode);
         WakeUp();
     }
 
@@ -59,6 +44,12 @@ public sealed partial class PhysicsBody
             return;
         }
 
+        Gather(value, mode);
+    }
+
+    // Forces of each mode are summed apart and turned into one velocity change at the next step.
+    private void Gather(Vector3 value, ForceMode mode)
+    {
         switch (mode)
         {
             case ForceMode.Force:
